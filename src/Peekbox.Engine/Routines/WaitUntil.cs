@@ -1,0 +1,10 @@
+namespace Peekbox.Engine;
+
+public sealed class WaitUntil : CustomYieldInstruction
+{
+    private readonly Func<bool> predicate;
+
+    public WaitUntil(Func<bool> predicate) => this.predicate = predicate;
+
+    public override bool keepWaiting => !predicate();
+}

@@ -1,0 +1,70 @@
+using System.Collections;
+
+namespace Peekbox.Tests.EngineLayer;
+
+/// <summary>A warmed-up frame of a busy scene must not allocate: the frame loop is the game's hot path.</summary>
+public class FrameAllocationTests
+{
+    private sealed class Spinner : MonoBehaviour
+    {
+        public float Angle;
+        protected override void Update()
+        {
+            Angle += 90f * Time.deltaTime;
+            transform.localRotation = VectorMath.Euler(0, Angle, 0);
+            transform.localPosition += new Vector3(0, 0, Time.deltaTime);
+        }
+        protected override void LateUpdate() => _ = transform.position;
+    }
+
+    private sealed class Waiter : MonoBehaviour
+    {
+        private readonly WaitForSeconds wait = new(0.05f);
+        private readonly WaitForSecondsRealtime realWait = new(0.03f);
+
+        protected override void Start()
+        {
+            StartCoroutine(Loop());
+            StartCoroutine(RealLoop());
+        }
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return wait;
+                yield return null;
+            }
+        }
+
+        private IEnumerator RealLoop()
+        {
+            while (true) yield return realWait;
+        }
+    }
+
+    /// <summary>Builds the busy scene; extended as engine services gain per-frame work.</summary>
+    internal static void BuildBusyScene(TestHost host, int objects)
+    {
+        for (int i = 0; i < objects; i++)
+        {
+            var root = host.Create($"Obj{i}");
+            root.AddComponent<Spinner>();
+            var child = host.Create("Child", root.transform);
+            child.AddComponent<Spinner>();
+            if (i % 4 == 0) root.AddComponent<Waiter>();
+        }
+    }
+
+    [Fact]
+    public void Warm_frame_allocates_nothing()
+    {
+        using var host = new TestHost();
+        BuildBusyScene(host, 500);
+        host.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
