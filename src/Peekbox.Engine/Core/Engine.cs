@@ -54,6 +54,9 @@ public sealed class Engine : IDisposable
     public GameClock Clock { get; }
     public RandomSource Random { get; }
     public IWallClock WallClock { get; set; }
+
+    /// <summary>The settings store; in memory unless the host installs a persistent one.</summary>
+    public IKeyValueStore Settings { get; set; } = new MemoryKeyValueStore();
     public SceneSet Scenes { get; }
     internal CoroutineScheduler Routines { get; }
 

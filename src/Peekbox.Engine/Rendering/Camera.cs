@@ -1,0 +1,63 @@
+namespace Peekbox.Engine;
+
+/// <summary>
+/// A viewpoint the renderer draws from. The enabled camera tagged "MainCamera" (or the first enabled one) is <see cref="main"/>.
+/// The camera rig's brain moves the main camera; the backend reads position, rotation and lens from here.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    private static readonly List<Camera> Live = new();
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 50f;
+    public float nearClipPlane = 0.1f;
+    public float farClipPlane = 300f;
+    public Color backgroundColor = new(0.53f, 0.78f, 0.95f);
+
+    /// <summary>Lower draws first when several cameras render.</summary>
+    public float depth;
+
+    public static Camera? main
+    {
+        get
+        {
+            Camera? first = null;
+            for (int i = 0; i < Live.Count; i++)
+            {
+                Camera c = Live[i];
+                if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
+                if (c.CompareTag("MainCamera")) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    protected override void OnEnable() => Live.Add(this);
+
+    protected override void OnDisable() => Live.Remove(this);
+
+    /// <summary>Projects a world point to screen pixels (origin top-left); z is the distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, float screenWidth, float screenHeight)
+    {
+        Vector3 local = transform.InverseTransformDirection(world - transform.position);
+        float f = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float aspect = screenWidth / Math.Max(1f, screenHeight);
+        float z = local.Z;
+        if (MathF.Abs(z) < 1e-5f) z = 1e-5f;
+        float nx = local.X * f / aspect / z;
+        float ny = local.Y * f / z;
+        return new Vector3((nx * 0.5f + 0.5f) * screenWidth, (0.5f - ny * 0.5f) * screenHeight, local.Z);
+    }
+
+    /// <summary>A world-space ray through a screen pixel (origin top-left).</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, float screenWidth, float screenHeight)
+    {
+        float f = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float aspect = screenWidth / Math.Max(1f, screenHeight);
+        float nx = (screen.X / screenWidth) * 2f - 1f;
+        float ny = 1f - (screen.Y / screenHeight) * 2f;
+        Vector3 dir = Vector3.Normalize(new Vector3(nx * f * aspect, ny * f, 1f));
+        return (transform.position, transform.TransformDirection(dir));
+    }
+}
