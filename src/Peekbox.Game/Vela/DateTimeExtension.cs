@@ -1,0 +1,29 @@
+using System.Globalization;
+
+namespace VelaExtension;
+
+/// <summary>Clock-style texts for whole seconds and calendar-day comparisons.</summary>
+public static class DateTimeExtension
+{
+    /// <summary>"hh:mm:ss"; hours grow past two digits for long spans. Negative input shows as zero.</summary>
+    public static string GetHourFormat(int second)
+    {
+        second = Math.Max(0, second);
+        int h = second / 3600, m = second % 3600 / 60, s = second % 60;
+        return string.Create(CultureInfo.InvariantCulture, $"{h:00}:{m:00}:{s:00}");
+    }
+
+    /// <summary>"mm:ss" where minutes may exceed 59.</summary>
+    public static string GetMinuteFormat(int second)
+    {
+        second = Math.Max(0, second);
+        int m = second / 60, s = second % 60;
+        return string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}");
+    }
+
+    public static string GetSecondFormat(int second) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Math.Max(0, second):00}");
+
+    /// <summary>True when <paramref name="compare"/> falls on an earlier calendar day than <paramref name="current"/>.</summary>
+    public static bool IsDayAfter(this DateTime current, DateTime compare) => compare.Date < current.Date;
+}
