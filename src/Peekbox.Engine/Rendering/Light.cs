@@ -1,0 +1,41 @@
+namespace Peekbox.Engine;
+
+/// <summary>
+/// A directional light shining along its transform's forward, with a two-colour ambient (sky from above,
+/// ground from below). The first enabled light lights the scene.
+/// </summary>
+public sealed class Light : Behaviour, IRenderSlot
+{
+    public Color color = new(1f, 0.97f, 0.9f);
+    public float intensity = 1f;
+
+    /// <summary>Ambient light on surfaces facing up.</summary>
+    public Color ambientColor = new(0.55f, 0.6f, 0.72f);
+
+    /// <summary>Ambient light on surfaces facing down (bounce from the floor).</summary>
+    public Color groundColor = new(0.42f, 0.38f, 0.36f);
+
+    [NonSerialized] private RenderWorld? world;
+    [NonSerialized] private int slot = -1;
+
+    int IRenderSlot.RenderSlot { get => slot; set => slot = value; }
+
+    /// <summary>Where the light travels (unit vector); setting it turns the transform.</summary>
+    public Vector3 direction
+    {
+        get => transform.forward;
+        set => transform.rotation = VectorMath.LookRotation(VectorMath.NormalizeSafe(value), MathF.Abs(value.Y) > 0.99f * value.Length() ? VectorMath.Forward : VectorMath.Up);
+    }
+
+    protected override void OnEnable()
+    {
+        world = gameObject.Engine.GetService<RenderWorld>();
+        world.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        world?.Remove(this);
+        world = null;
+    }
+}
