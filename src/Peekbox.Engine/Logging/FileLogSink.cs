@@ -3,7 +3,7 @@ namespace Peekbox.Engine;
 /// <summary>Appends log lines to a file, flushing each one so a crash keeps the tail.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? writer;
+    private StreamWriter? writer;
 
     public string Path { get; }
 
@@ -33,7 +33,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             writer.Write(' ');
             writer.WriteLine(message);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
             // A full disk must not take the game down with it.
         }
@@ -47,5 +47,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _ => "ERR",
     };
 
-    public void Dispose() => writer?.Dispose();
+    /// <summary>Closes the file; lines written after this are dropped.</summary>
+    public void Dispose()
+    {
+        writer?.Dispose();
+        writer = null;
+    }
 }

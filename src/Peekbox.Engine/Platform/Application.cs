@@ -1,0 +1,25 @@
+namespace Peekbox.Engine;
+
+/// <summary>The current engine's application state, in the words the game code uses.</summary>
+public static class Application
+{
+    private static ApplicationState State => Engine.Current.GetService<ApplicationState>();
+
+    /// <summary>The data folder (settings store, log); empty when the host set none.</summary>
+    public static string persistentDataPath => State.PersistentDataPath;
+
+    /// <summary>True while the window has the input focus (always true headless).</summary>
+    public static bool isFocused => Engine.Current.HasFocus;
+
+    public static string version => State.Version;
+
+    public static RuntimePlatform platform => State.Platform;
+
+    public static NetworkReachability internetReachability => State.InternetReachability;
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    public static void Quit() => State.RequestQuit();
+
+    /// <summary>Opens an http or https link in the browser where the host can; anything else is refused and logged.</summary>
+    public static void OpenURL(string url) => State.OpenUrl(url);
+}
