@@ -1,0 +1,157 @@
+namespace Peekbox.Engine;
+
+/// <summary>
+/// Runs the engine's tweens once per frame in <see cref="FramePhase.PostUpdate"/>, each on game or real time.
+/// Tweens made during the pass (in callbacks) first play on the next frame. A tween whose target is a destroyed
+/// engine object is killed without completing; one on an inactive object keeps playing, so a screen that is
+/// hidden and shown again finds its animation where time put it. A setter that throws kills its tween; a callback
+/// that throws is logged and the tween goes on.
+/// </summary>
+public sealed class TweenManager : EngineService
+{
+    private readonly List<Tween?> running = new(256);
+    private int holes;
+    private GameClock? clock;
+
+    /// <summary>Root tweens and sequences still alive (nested ones are counted by their sequence).</summary>
+    public int ActiveCount => running.Count - holes;
+
+    /// <summary>The current engine's tween manager.</summary>
+    public static TweenManager Current => global::Peekbox.Engine.Engine.Current.GetService<TweenManager>();
+
+    protected override void OnAttach(Engine owner)
+    {
+        clock = owner.Clock;
+        owner.AddHook(FramePhase.PostUpdate, Update);
+    }
+
+    protected internal override void OnShutdown()
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            Tween? t = running[i];
+            if (t == null) continue;
+            t.manager = null;
+            t.killed = true;
+        }
+        running.Clear();
+        holes = 0;
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        tween.manager = this;
+        tween.slot = running.Count;
+        running.Add(tween);
+        return tween;
+    }
+
+    internal void Remove(Tween tween)
+    {
+        int s = tween.slot;
+        if (tween.manager != this || s < 0 || s >= running.Count || !ReferenceEquals(running[s], tween)) return;
+        running[s] = null;
+        tween.slot = -1;
+        holes++;
+    }
+
+    private void Update()
+    {
+        if (clock == null) return;
+        float gameDt = clock.DeltaTime, realDt = clock.UnscaledDeltaTime;
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Tween? t = running[i];
+            if (t == null || t.paused) continue;
+            if (t.IsTargetGone)
+            {
+                t.KillNow();
+                continue;
+            }
+            float dt = t.ignoreTimeScale ? realDt : gameDt;
+            if (dt <= 0f) continue;
+            try
+            {
+                t.Advance(dt);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                t.KillNow();
+            }
+        }
+        if (holes > 0) Compact();
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < running.Count; r++)
+        {
+            Tween? t = running[r];
+            if (t == null) continue;
+            t.slot = w;
+            running[w++] = t;
+        }
+        running.RemoveRange(w, running.Count - w);
+        holes = 0;
+    }
+
+    /// <summary>Kills every root tween whose id equals or whose target is <paramref name="idOrTarget"/>; returns how many.</summary>
+    public int Kill(object idOrTarget, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(idOrTarget);
+        // Tweens that completion callbacks start are new and stay alive.
+        int count = 0, n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Tween? t = running[i];
+            if (t == null || t.killed || !Matches(t, idOrTarget)) continue;
+            t.Kill(complete);
+            count++;
+        }
+        return count;
+    }
+
+    public int KillAll(bool complete = false)
+    {
+        int count = 0, n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Tween? t = running[i];
+            if (t == null || t.killed) continue;
+            t.Kill(complete);
+            count++;
+        }
+        return count;
+    }
+
+    public bool IsTweening(object idOrTarget)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            Tween? t = running[i];
+            if (t != null && !t.killed && Matches(t, idOrTarget)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Pauses (or, with <paramref name="paused"/> false, resumes) the root tweens of an id or target; returns how many.</summary>
+    public int SetPaused(object idOrTarget, bool paused)
+    {
+        int count = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            Tween? t = running[i];
+            if (t == null || t.killed || !Matches(t, idOrTarget)) continue;
+            if (paused) t.Pause();
+            else t.Play();
+            count++;
+        }
+        return count;
+    }
+
+    private static bool Matches(Tween t, object key) =>
+        ReferenceEquals(t.target, key) || (t.id != null && t.id.Equals(key));
+}
