@@ -1,0 +1,145 @@
+using System.Collections;
+
+namespace Peekbox.Game.Data;
+
+/// <summary>
+/// Loads the static databases once, one per frame in a fixed order, when first enabled. A missing or bad file leaves
+/// its database null (bad ones are logged with file and field and kept in <see cref="LoadErrors"/>); loading still
+/// finishes and <see cref="IsDataLoaded"/> becomes true.
+/// </summary>
+public sealed class StaticDataManager : MonoBehaviour
+{
+    public const string HatDatasPath = "Datas/HatDatas";
+    public const string BoxDatasPath = "Datas/BoxDatas";
+
+    private bool loadStarted;
+
+    /// <summary>The latest created loader; no duplicate check.</summary>
+    public static StaticDataManager? Ins { get; private set; }
+
+    public SkinDatabase? SkinData { get; set; }
+    public ModeDatabase? ModeData { get; set; }
+    public BotDatabase? BotData { get; set; }
+    public SeekerSkinDatabase? SeekerData { get; set; }
+    public ListShopData? HatDatas { get; set; }
+    public ListShopData? BoxDatas { get; set; }
+
+    public bool IsDataLoaded { get; private set; }
+
+    /// <summary>One line per bad file or cross-file fault, naming file and field.</summary>
+    public List<string> LoadErrors { get; } = new();
+
+    protected override void Awake() => Ins = this;
+
+    protected override void OnEnable()
+    {
+        if (loadStarted) return;
+        loadStarted = true;
+        StartCoroutine(LoadData());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Ins == this) Ins = null;
+    }
+
+    /// <summary>Installs databases built in code (tools and tests) instead of the shipped files, checked and linked.</summary>
+    public void UseData(SkinDatabase? skins, ModeDatabase? modes, BotDatabase? bots, SeekerSkinDatabase? seekers,
+        ListShopData? hats, ListShopData? boxes)
+    {
+        StopAllCoroutines();
+        loadStarted = true;
+        LoadErrors.Clear();
+        SkinData = Checked(SkinDatabase.ResourcePath, skins);
+        ModeData = Checked(ModeDatabase.ResourcePath, modes);
+        BotData = Checked(BotDatabase.ResourcePath, bots);
+        SeekerData = Checked(SeekerSkinDatabase.ResourcePath, seekers);
+        HatDatas = CheckedShop<HatData>(HatDatasPath, hats);
+        BoxDatas = CheckedShop<BoxData>(BoxDatasPath, boxes);
+        LinkAll();
+        IsDataLoaded = true;
+    }
+
+    private IEnumerator LoadData()
+    {
+        ResourceRequest request = Resources.LoadAsync<SkinDatabase>(SkinDatabase.ResourcePath);
+        yield return request;
+        SkinData = Take<SkinDatabase>(request);
+        request = Resources.LoadAsync<ModeDatabase>(ModeDatabase.ResourcePath);
+        yield return request;
+        ModeData = Take<ModeDatabase>(request);
+        request = Resources.LoadAsync<BotDatabase>(BotDatabase.ResourcePath);
+        yield return request;
+        BotData = Take<BotDatabase>(request);
+        request = Resources.LoadAsync<SeekerSkinDatabase>(SeekerSkinDatabase.ResourcePath);
+        yield return request;
+        SeekerData = Take<SeekerSkinDatabase>(request);
+        request = Resources.LoadAsync<ListShopData>(HatDatasPath);
+        yield return request;
+        HatDatas = CheckedShop<HatData>(HatDatasPath, Take<ListShopData>(request));
+        request = Resources.LoadAsync<ListShopData>(BoxDatasPath);
+        yield return request;
+        BoxDatas = CheckedShop<BoxData>(BoxDatasPath, Take<ListShopData>(request));
+        LinkAll();
+        IsDataLoaded = true;
+    }
+
+    private T? Take<T>(ResourceRequest request) where T : class, IDataAsset
+    {
+        if (request.error != null)
+        {
+            // The resource loader has already logged it with file and field.
+            LoadErrors.Add(request.error);
+            return null;
+        }
+        if (request.asset is not T asset)
+        {
+            Debug.LogWarning($"[StaticData] Missing data asset: {request.Path}");
+            return null;
+        }
+        return Checked(request.Path, asset);
+    }
+
+    private T? Checked<T>(string path, T? asset) where T : class, IDataAsset
+    {
+        if (asset == null) return null;
+        try
+        {
+            DataAssets.Validate(path, asset);
+            return asset;
+        }
+        catch (ContentException e)
+        {
+            Report(e);
+            return null;
+        }
+    }
+
+    private ListShopData? CheckedShop<T>(string path, ListShopData? list) where T : ShopData
+    {
+        list = Checked(path, list);
+        if (list == null) return null;
+        try
+        {
+            list.ValidateKind<T>(new ContentCheck(path));
+            return list;
+        }
+        catch (ContentException e)
+        {
+            Report(e);
+            return null;
+        }
+    }
+
+    private void LinkAll()
+    {
+        try { StaticDataLinker.Link(ModeData, BotData, HatDatas, BoxDatas); }
+        catch (ContentException e) { Report(e); }
+    }
+
+    private void Report(ContentException e)
+    {
+        LoadErrors.Add(e.Message);
+        Debug.LogError("[StaticData] Bad content: " + e.Message);
+    }
+}
