@@ -24,6 +24,9 @@ public sealed class StaticDataManager : MonoBehaviour
     public ListShopData? HatDatas { get; set; }
     public ListShopData? BoxDatas { get; set; }
 
+    /// <summary>The global match configuration, loaded after the databases.</summary>
+    public GameConfigs? GameConfigs { get; set; }
+
     public bool IsDataLoaded { get; private set; }
 
     /// <summary>One line per bad file or cross-file fault, naming file and field.</summary>
@@ -45,7 +48,7 @@ public sealed class StaticDataManager : MonoBehaviour
 
     /// <summary>Installs databases built in code (tools and tests) instead of the shipped files, checked and linked.</summary>
     public void UseData(SkinDatabase? skins, ModeDatabase? modes, BotDatabase? bots, SeekerSkinDatabase? seekers,
-        ListShopData? hats, ListShopData? boxes)
+        ListShopData? hats, ListShopData? boxes, GameConfigs? configs = null)
     {
         StopAllCoroutines();
         loadStarted = true;
@@ -56,6 +59,7 @@ public sealed class StaticDataManager : MonoBehaviour
         SeekerData = Checked(SeekerSkinDatabase.ResourcePath, seekers);
         HatDatas = CheckedShop<HatData>(HatDatasPath, hats);
         BoxDatas = CheckedShop<BoxData>(BoxDatasPath, boxes);
+        GameConfigs = Checked(GameConfigs.ResourcePath, configs);
         LinkAll();
         IsDataLoaded = true;
     }
@@ -80,6 +84,9 @@ public sealed class StaticDataManager : MonoBehaviour
         request = Resources.LoadAsync<ListShopData>(BoxDatasPath);
         yield return request;
         BoxDatas = CheckedShop<BoxData>(BoxDatasPath, Take<ListShopData>(request));
+        request = Resources.LoadAsync<GameConfigs>(GameConfigs.ResourcePath);
+        yield return request;
+        GameConfigs = Take<GameConfigs>(request);
         LinkAll();
         IsDataLoaded = true;
     }

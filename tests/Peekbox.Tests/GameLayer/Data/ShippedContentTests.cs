@@ -41,7 +41,7 @@ public class ShippedContentTests
         }
         Assert.Contains(modes.Datas, m => m.FeaturesToOwn.Count > 0 && m.FeaturesToOwn[0] is HatData);
 
-        GameConfigs configs = DataAssets.Load<GameConfigs>(GameConfigs.ResourcePath)!;
+        GameConfigs configs = sdm.GameConfigs!;
         Assert.Contains("Hello guys!", configs.HelloChats);
         Assert.Contains("Let's DO THIS!", configs.HelloChats);
         Assert.Contains("NOOOOOBS", configs.HelloChats);
