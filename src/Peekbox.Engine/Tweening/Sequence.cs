@@ -124,21 +124,27 @@ public sealed class Sequence : Tween
         double d = duration;
         if (prevPos < 0)
         {
-            RenderSpan(-1.0, Local(loop, pos), fire);
-            return;
+            // First render: loop 0 plays from "before 0" so callbacks at 0 run.
+            if (loop == 0)
+            {
+                RenderSpan(-1.0, Local(0, pos), fire);
+                return;
+            }
+            RenderSpan(-1.0, Local(0, d), fire);
+            prevLoop = 0;
         }
-        if (loop == prevLoop)
+        else if (loop == prevLoop)
         {
             RenderSpan(Local(prevLoop, prevPos), Local(loop, pos), fire);
             return;
         }
-        if (loop < prevLoop)
+        else if (loop < prevLoop)
         {
             // Seeking back over loops: go straight there, quietly.
             RenderSpan(Local(prevLoop, prevPos), Local(loop, pos), false);
             return;
         }
-        RenderSpan(Local(prevLoop, prevPos), Local(prevLoop, d), fire);
+        else RenderSpan(Local(prevLoop, prevPos), Local(prevLoop, d), fire);
         if (killed) return;
         // Loops skipped whole in one frame are not replayed one by one; only the last two count.
         int first = Math.Max(prevLoop + 1, loop - 1);
