@@ -55,7 +55,18 @@ public sealed class DynamicDataManager : MonoBehaviour
     [NonSerialized] private int numLevelPlay;
     [NonSerialized] private bool loadStarted;
 
-    public static DynamicDataManager? Ins { get; private set; }
+    private static DynamicDataManager? instance;
+
+    /// <summary>The live instance of the running engine; null once destroyed.</summary>
+    public static DynamicDataManager? Ins
+    {
+        get
+        {
+            DynamicDataManager? i = instance;
+            if (i != null && (i.IsDestroyed || i.gameObject.Engine != Engine.CurrentOrNull)) instance = i = null;
+            return i;
+        }
+    }
 
     /// <summary>Camera option changed; read <see cref="CurrentCameraConfigs"/>.</summary>
     public static event Action? OnChangeCameraSetings;
@@ -179,7 +190,7 @@ public sealed class DynamicDataManager : MonoBehaviour
         return false;
     }
 
-    protected override void Awake() => Ins = this;
+    protected override void Awake() => instance = this;
 
     protected override void OnEnable()
     {
@@ -190,7 +201,7 @@ public sealed class DynamicDataManager : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (Ins == this) Ins = null;
+        if (instance == this) instance = null;
     }
 
     /// <summary>Advances to the next camera option, wrapping to the first, stores it and raises the event.</summary>

@@ -14,8 +14,18 @@ public sealed class StaticDataManager : MonoBehaviour
 
     private bool loadStarted;
 
-    /// <summary>The latest created loader; no duplicate check.</summary>
-    public static StaticDataManager? Ins { get; private set; }
+    private static StaticDataManager? instance;
+
+    /// <summary>The latest created loader (no duplicate check) of the running engine; null once destroyed.</summary>
+    public static StaticDataManager? Ins
+    {
+        get
+        {
+            StaticDataManager? i = instance;
+            if (i != null && (i.IsDestroyed || i.gameObject.Engine != Engine.CurrentOrNull)) instance = i = null;
+            return i;
+        }
+    }
 
     public SkinDatabase? SkinData { get; set; }
     public ModeDatabase? ModeData { get; set; }
@@ -32,7 +42,7 @@ public sealed class StaticDataManager : MonoBehaviour
     /// <summary>One line per bad file or cross-file fault, naming file and field.</summary>
     public List<string> LoadErrors { get; } = new();
 
-    protected override void Awake() => Ins = this;
+    protected override void Awake() => instance = this;
 
     protected override void OnEnable()
     {
@@ -43,7 +53,7 @@ public sealed class StaticDataManager : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (Ins == this) Ins = null;
+        if (instance == this) instance = null;
     }
 
     /// <summary>Installs databases built in code (tools and tests) instead of the shipped files, checked and linked.</summary>
