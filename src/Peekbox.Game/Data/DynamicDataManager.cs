@@ -63,7 +63,7 @@ public sealed class DynamicDataManager : MonoBehaviour
         get
         {
             DynamicDataManager? i = instance;
-            if (i != null && (i.IsDestroyed || i.gameObject.Engine != Engine.CurrentOrNull)) instance = i = null;
+            if (i != null && (i.IsDestroyed || i.gameObject.Engine != global::Peekbox.Engine.Engine.CurrentOrNull)) instance = i = null;
             return i;
         }
     }

@@ -22,7 +22,7 @@ public sealed class StaticDataManager : MonoBehaviour
         get
         {
             StaticDataManager? i = instance;
-            if (i != null && (i.IsDestroyed || i.gameObject.Engine != Engine.CurrentOrNull)) instance = i = null;
+            if (i != null && (i.IsDestroyed || i.gameObject.Engine != global::Peekbox.Engine.Engine.CurrentOrNull)) instance = i = null;
             return i;
         }
     }
