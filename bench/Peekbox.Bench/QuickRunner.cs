@@ -25,5 +25,6 @@ public static class QuickRunner
     private static void RegisterBuiltIns()
     {
         Register("frame", FrameBench.RunQuick);
+        Register("tweens", TweenBench.RunQuick);
     }
 }

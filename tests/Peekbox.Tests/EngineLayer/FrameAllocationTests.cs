@@ -46,6 +46,7 @@ public class FrameAllocationTests
     /// <summary>Builds the busy scene; extended as engine services gain per-frame work.</summary>
     internal static void BuildBusyScene(TestHost host, int objects)
     {
+        var tweened = new List<Transform>(objects);
         for (int i = 0; i < objects; i++)
         {
             var root = host.Create($"Obj{i}");
@@ -53,7 +54,9 @@ public class FrameAllocationTests
             var child = host.Create("Child", root.transform);
             child.AddComponent<Spinner>();
             if (i % 4 == 0) root.AddComponent<Waiter>();
+            tweened.Add(host.Create("Tweened", root.transform).transform);
         }
+        Tweening.TweenWorkload.Start(tweened, objects);
     }
 
     [Fact]
