@@ -85,7 +85,8 @@ public abstract partial class Tween
     /// <summary>
     /// Stops the tween. With <paramref name="complete"/> it first jumps to its end (an endless loop: the end of the
     /// current loop) and runs OnComplete, unless it already completed. OnKill runs either way, once.
-    /// A tween inside a sequence is dropped from it and never plays again.
+    /// A tween inside a sequence is dropped from it and never plays again. A tween whose target was destroyed is
+    /// killed without completing: there is nothing left to move, and its completion would touch a dead object.
     /// </summary>
     public void Kill(bool complete = false)
     {
