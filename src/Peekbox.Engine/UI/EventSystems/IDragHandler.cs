@@ -1,0 +1,7 @@
+namespace Peekbox.Engine;
+
+/// <summary>The dragging finger moved.</summary>
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,9 @@
+namespace Peekbox.Engine;
+
+/// <summary>Which way a filled image grows with its fill amount.</summary>
+public enum FillMethod
+{
+    Horizontal = 0,
+    Vertical = 1,
+    Radial360 = 2,
+}

@@ -1,0 +1,11 @@
+namespace Peekbox.Engine;
+
+/// <summary>The state a control shows.</summary>
+public enum SelectionState
+{
+    Normal = 0,
+    Highlighted = 1,
+    Pressed = 2,
+    Selected = 3,
+    Disabled = 4,
+}

@@ -1,0 +1,104 @@
+namespace Peekbox.Engine;
+
+/// <summary>
+/// The engine's UI: the live canvases, their order, and the layout pass in <see cref="FramePhase.PreRender"/>
+/// (root canvases sized to the screen, then every rectangle re-derived from its anchors). The event system
+/// runs the same pass before routing pointers, so hits are tested against up-to-date rectangles.
+/// </summary>
+public sealed class UISystem : EngineService
+{
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> roots = new();
+    private int stamp;
+
+    /// <summary>Root canvases, back to front (the drawing order).</summary>
+    public IReadOnlyList<Canvas> RootCanvases => roots;
+
+    public int LayoutPasses { get; private set; }
+
+    protected override void OnAttach(Engine owner)
+    {
+        owner.GetService<EventSystem>();
+        owner.AddHook(FramePhase.PreRender, Layout);
+    }
+
+    internal void Register(Canvas c)
+    {
+        if (canvases.Contains(c)) return;
+        c.enableStamp = ++stamp;
+        canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c)
+    {
+        canvases.Remove(c);
+        roots.Remove(c);
+    }
+
+    /// <summary>Sizes root canvases to the screen and lays out every rectangle.</summary>
+    public void Layout()
+    {
+        LayoutPasses++;
+        InputSystem input = Engine.GetService<InputSystem>();
+        int w = input.ScreenWidth, h = input.ScreenHeight;
+        roots.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            if (!c.isRootCanvas)
+            {
+                c.rectTransform.ReleaseFromCanvas();
+                continue;
+            }
+            c.PlaceOnScreen(w, h);
+            c.rectTransform.SyncTree();
+            roots.Add(c);
+        }
+        // Insertion sort: a handful of canvases, nearly sorted from the last frame, and no allocation.
+        for (int i = 1; i < roots.Count; i++)
+        {
+            Canvas item = roots[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(roots[j], item) > 0)
+            {
+                roots[j + 1] = roots[j];
+                j--;
+            }
+            roots[j + 1] = item;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b)
+    {
+        int s = a.sortingOrder.CompareTo(b.sortingOrder);
+        if (s != 0) return s;
+        int h = HierarchyOrder(a.transform, b.transform);
+        return h != 0 ? h : a.enableStamp.CompareTo(b.enableStamp);
+    }
+
+    /// <summary>Negative when a comes first in a depth-first walk of the hierarchy; 0 when unrelated (different scenes).</summary>
+    internal static int HierarchyOrder(Transform a, Transform b)
+    {
+        if (a == b) return 0;
+        int da = Depth(a), db = Depth(b);
+        Transform x = a, y = b;
+        while (da > db) { x = x.parent!; da--; }
+        while (db > da) { y = y.parent!; db--; }
+        if (x == y) return a == x ? -1 : 1; // an ancestor comes before its descendants
+        while (x.parent != y.parent)
+        {
+            x = x.parent!;
+            y = y.parent!;
+        }
+        if (x.parent == null && x.gameObject.scene != y.gameObject.scene) return 0;
+        return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+}
