@@ -163,4 +163,28 @@ public class SequenceTests
         Assert.Equal(1f, a.Duration);
         Assert.Equal(2, host.Errors.Count);
     }
+    [Fact]
+    public void Completing_a_sequence_early_finishes_every_step_and_callback_once()
+    {
+        using var host = new TestHost();
+        var v = new Values();
+        var log = new List<string>();
+        Tween dropped = Lin(() => v.C, x => v.C = x, 1f, 1f).OnComplete(() => log.Add("C done"));
+        Sequence s = Tween.Sequence()
+            .Append(Lin(() => v.A, x => v.A = x, 1f, 1f).OnComplete(() => log.Add("A done")))
+            .AppendCallback(() => log.Add("middle"))
+            .Append(Lin(() => v.B, x => v.B = x, 1f, 1f).OnComplete(() => log.Add("B done")))
+            .Join(dropped)
+            .AppendCallback(() => log.Add("end"))
+            .OnComplete(() => log.Add("all done"));
+        s.Goto(1.5f);
+        dropped.Kill();
+        s.Kill(complete: true);
+        s.Kill(complete: true);
+
+        Assert.Equal(new[] { "A done", "middle", "B done", "end", "all done" }, log);
+        Assert.Equal((1f, 1f), (v.A, v.B));
+        Assert.Equal(0.5f, v.C, 4); // killed where it stood, never completed
+        Assert.False(s.IsActive);
+    }
 }
