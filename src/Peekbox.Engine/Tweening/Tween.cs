@@ -99,6 +99,10 @@ public abstract partial class Tween
                 delayLeft = 0f;
                 GotoElapsed(EndElapsed(), true, true);
             }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
             finally
             {
                 completing = false;
@@ -139,7 +143,15 @@ public abstract partial class Tween
             return;
         }
         delayLeft = 0f;
-        GotoElapsed(Math.Max(0.0, time), true, false);
+        try
+        {
+            GotoElapsed(Math.Max(0.0, time), true, false);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            KillNow();
+        }
         if (isComplete && !killed) KillNow();
     }
 
@@ -173,12 +185,17 @@ public abstract partial class Tween
             KillNow();
             return;
         }
-        if (local < delay)
+        try
         {
-            if (started) GotoElapsed(0.0, fire, false);
-            return;
+            if (local >= delay) GotoElapsed(local - delay, fire, false);
+            else if (started) GotoElapsed(0.0, fire, false);
         }
-        GotoElapsed(local - delay, fire, false);
+        catch (Exception e)
+        {
+            // A broken step drops out; the rest of the sequence plays on.
+            Debug.LogException(e);
+            KillNow();
+        }
     }
 
     /// <summary>

@@ -132,6 +132,10 @@ public class TweenKillTests
         Tween noisy = Tween.Virtual(0, 1, 1, _ => { }).OnUpdate(() => { updates++; throw new InvalidOperationException("callback boom"); });
         Tween broken = Tween.Virtual(0, 1, 1, _ => throw new InvalidOperationException("setter boom"));
         Tween fine = Tween.Virtual(0, 1, 0.5f, v => good = v);
+        float after = 0f;
+        Sequence seq = Tween.Sequence()
+            .Append(Tween.Virtual(0, 1, 0.2f, _ => throw new InvalidOperationException("step boom")))
+            .Append(Tween.Virtual(0, 1, 0.2f, v => after = v));
         host.StepSeconds(0.6f);
 
         Assert.True(noisy.IsActive);
@@ -141,6 +145,9 @@ public class TweenKillTests
         Assert.False(fine.IsActive);
         Assert.True(host.Logged("callback boom"));
         Assert.Single(host.Errors, e => e.Contains("setter boom", StringComparison.Ordinal));
+        Assert.Single(host.Errors, e => e.Contains("step boom", StringComparison.Ordinal));
+        Assert.Equal(1f, after); // the sequence played on past its broken step
+        Assert.False(seq.IsActive);
     }
 
     [Fact]
