@@ -1,0 +1,8 @@
+namespace Peekbox.Engine;
+
+internal enum ShapeKind : byte
+{
+    Box,
+    Sphere,
+    Capsule,
+}
