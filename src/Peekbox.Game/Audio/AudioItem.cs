@@ -1,0 +1,180 @@
+using System.Collections;
+
+namespace VelaExtension.Common.Audio;
+
+/// <summary>One pooled audio source on its own object. Out of the pool it belongs to one caller until recycled.</summary>
+public class AudioItem : MonoBehaviour
+{
+    private const float EndTolerance = 0.01f;
+
+    [NonSerialized] private AudioSource? source;
+    [NonSerialized] private Action? finished;
+    [NonSerialized] private Coroutine? ieSmooth;
+    [NonSerialized] private Coroutine? playRoutine;
+    [NonSerialized] private bool paused;
+    [NonSerialized] private Action? recycleSelf;
+
+    /// <summary>True while the item waits in the manager's pool.</summary>
+    [NonSerialized] internal bool InPool;
+
+    public AudioSource Source
+    {
+        get
+        {
+            if (source == null || source.IsDestroyed)
+                source = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+            return source;
+        }
+    }
+
+    public bool IsPlaying => source != null && !source.IsDestroyed && source.isPlaying;
+
+    /// <summary>A cached delegate that hands the item back to the pool, so one-shots allocate no closure.</summary>
+    internal Action RecycleAction => recycleSelf ??= Recyle;
+
+    public void PlaySoundOnce(AudioClip? clip)
+    {
+        if (clip == null) return;
+        gameObject.SetActive(true);
+        StopPlayRoutine();
+        playRoutine = StartCoroutine(PlaySoundRoutine(clip));
+    }
+
+    private IEnumerator PlaySoundRoutine(AudioClip clip)
+    {
+        AudioSource s = Source;
+        s.loop = false;
+        s.clip = clip;
+        s.time = 0f;
+        paused = false;
+        s.Play();
+        // Ends at the clip's end, or when the source stopped by itself (a frame can step past the last 10 ms).
+        while (Math.Abs(clip.length - s.time) >= EndTolerance && (s.isPlaying || paused))
+            yield return null;
+        playRoutine = null;
+        Action? done = finished;
+        finished = null;
+        done?.Invoke();
+    }
+
+    public void PlaySoundLoop(AudioClip? clip)
+    {
+        if (clip == null) return;
+        gameObject.SetActive(true);
+        StopPlayRoutine();
+        AudioSource s = Source;
+        s.clip = clip;
+        s.loop = true;
+        s.time = 0f;
+        paused = false;
+        s.Play();
+    }
+
+    public void Play()
+    {
+        gameObject.SetActive(true);
+        paused = false;
+        Source.Play();
+    }
+
+    public void StopSound()
+    {
+        paused = false;
+        Source.Stop();
+    }
+
+    public void PauseImmedietely()
+    {
+        StopIESmooth();
+        Source.volume = 0f;
+        paused = true;
+        Source.Pause();
+    }
+
+    public void UnpauseImmedietely()
+    {
+        StopIESmooth();
+        Source.volume = 1f;
+        paused = false;
+        Source.UnPause();
+    }
+
+    public void PauseSmoothy(float speed) => SmoothVolumn(0f, speed, () =>
+    {
+        paused = true;
+        Source.Pause();
+    });
+
+    /// <summary>Fades in; the source stays paused during the fade and resumes when it ends.</summary>
+    public void UnpauseSmoothy(float speed) => SmoothVolumn(1f, speed, () =>
+    {
+        paused = false;
+        Source.UnPause();
+    });
+
+    public void SmoothVolumn(float value, float speed, Action? finish)
+    {
+        StopIESmooth();
+        value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        if (!gameObject.activeInHierarchy || !(speed > 0f))
+        {
+            // No frames to fade over (inactive item or a zero speed that would never arrive): jump there.
+            Source.volume = value;
+            finish?.Invoke();
+            return;
+        }
+        ieSmooth = StartCoroutine(IESmoothVolumn(value, speed, finish));
+    }
+
+    private IEnumerator IESmoothVolumn(float value, float speed, Action? finish)
+    {
+        AudioSource s = Source;
+        while (Math.Abs(s.volume - value) > 0.01f)
+        {
+            float t = Math.Clamp(speed * Time.unscaledDeltaTime, 0f, 1f);
+            s.volume += (value - s.volume) * t;
+            yield return null;
+        }
+        ieSmooth = null;
+        finish?.Invoke();
+    }
+
+    public void StopIESmooth()
+    {
+        if (ieSmooth != null) StopCoroutine(ieSmooth);
+        ieSmooth = null;
+    }
+
+    private void StopPlayRoutine()
+    {
+        if (playRoutine != null) StopCoroutine(playRoutine);
+        playRoutine = null;
+    }
+
+    /// <summary>Replaces the action run once when the current one-shot ends.</summary>
+    public void OnCompleted(Action? callback) => finished = callback;
+
+    public void Recyle()
+    {
+        if (AudioManager.Ins != null) AudioManager.Ins.RecycleAudioItem(this);
+        else ResetForPool();
+    }
+
+    public void SetMixer(AudioMixerGroup? group) => Source.outputAudioMixerGroup = group;
+
+    /// <summary>Clears everything the last user left behind: callback, fade, clip, volume.</summary>
+    internal void ResetForPool()
+    {
+        finished = null;
+        StopIESmooth();
+        StopPlayRoutine();
+        paused = false;
+        if (source != null && !source.IsDestroyed)
+        {
+            source.Stop();
+            source.loop = false;
+            source.volume = 1f;
+            source.clip = null;
+        }
+    }
+}

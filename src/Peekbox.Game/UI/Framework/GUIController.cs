@@ -1,0 +1,88 @@
+namespace VelaExtension.GUI;
+
+/// <summary>
+/// Opens and closes screens by name. Each screen is created the first time it is asked for, from the template at
+/// <see cref="UIPath"/> + name, as a child of this object, and kept: one live instance per name. Opening a screen
+/// never closes another.
+/// </summary>
+public class GUIController : Singleton<GUIController>
+{
+    public const string UIPath = "GUI/";
+    private const string Tag = "[GuiController] ";
+
+    public bool showLog;
+
+    [NonSerialized] private readonly Dictionary<string, BaseGUI> listGuis = new(StringComparer.Ordinal);
+    [NonSerialized] private readonly List<string> order = new();
+    [NonSerialized] private Camera? mainCamera;
+
+    public int LiveCount => listGuis.Count;
+
+    public override void SetUp()
+    {
+        base.SetUp();
+        OnChangeScene();
+    }
+
+    /// <summary>The live screen of that name, created on first use; null (with an error line) when no template exists.</summary>
+    public BaseGUI? GetGUI(string guiName)
+    {
+        if (listGuis.TryGetValue(guiName, out BaseGUI? live) && !live.IsDestroyed) return live;
+        LogInfor("Instantiate GUI: " + guiName);
+        BaseGUI? template = Resources.Load<BaseGUI>(UIPath + guiName);
+        if (template == null)
+        {
+            Debug.LogError(Tag + "Not exist GUI: " + guiName);
+            return null;
+        }
+        BaseGUI gui = Instantiate(template, transform);
+        gui.gameObject.name = guiName;
+        Canvas? canvas = gui.MainCanvas;
+        if (canvas != null) canvas.worldCamera = mainCamera;
+        if (!listGuis.ContainsKey(guiName)) order.Add(guiName);
+        listGuis[guiName] = gui;
+        return gui;
+    }
+
+    public T? GetGUI<T>(string guiName) where T : BaseGUI => GetGUI(guiName) as T;
+
+    /// <summary>True when the screen exists and is open.</summary>
+    public bool IsShowing(string guiName) =>
+        listGuis.TryGetValue(guiName, out BaseGUI? g) && !g.IsDestroyed && g.IsOpen && g.gameObject.activeSelf;
+
+    public void ShowGUI(string guiName) => ShowGUI(guiName, null);
+
+    public void ShowGUI(string guiName, object[]? pars)
+    {
+        BaseGUI? gui = GetGUI(guiName);
+        if (gui == null) return;
+        LogInfor("Open GUI: " + guiName);
+        gui.Open(pars, null);
+    }
+
+    /// <summary>Closes the screen; a screen never shown is created first, then closed.</summary>
+    public void HideGUI(string guiName) => GetGUI(guiName)?.Close(null);
+
+    public void HideAllGUI()
+    {
+        for (int i = 0; i < order.Count; i++)
+            if (listGuis.TryGetValue(order[i], out BaseGUI? g) && !g.IsDestroyed) g.Close(null);
+    }
+
+    /// <summary>Hands the scene's current main camera to every screen's canvas.</summary>
+    public void OnChangeScene()
+    {
+        mainCamera = Camera.main;
+        foreach (BaseGUI g in listGuis.Values)
+        {
+            if (g.IsDestroyed) continue;
+            Canvas? c = g.MainCanvas;
+            if (c != null) c.worldCamera = mainCamera;
+        }
+    }
+
+    public void LogInfor(string text)
+    {
+        if (showLog) Debug.Log(Tag + text);
+    }
+}
