@@ -29,6 +29,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     private readonly short[] chunk = new short[StreamChunkFrames * 8];
     private int stamp;
     private bool disposed;
+    private bool streamsWarned;
 
     private RaylibAudioOutput(AudioSystem system) => this.system = system;
 
@@ -172,7 +173,12 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         if (idleStreams.TryGetValue(key, out Stack<AudioStream>? pool) && pool.Count > 0) stream = pool.Pop();
         else
         {
-            if (allStreams.Count >= MaxStreams) return;
+            if (allStreams.Count >= MaxStreams)
+            {
+                if (!streamsWarned) Debug.LogWarning($"[Audio] all {MaxStreams} device streams are busy; '{clip.name}' and later extra loops stay silent");
+                streamsWarned = true;
+                return;
+            }
             SetAudioStreamBufferSizeDefault(StreamChunkFrames);
             stream = LoadAudioStream((uint)clip.frequency, 16, (uint)clip.channels);
             if (!IsAudioStreamValid(stream)) return;
