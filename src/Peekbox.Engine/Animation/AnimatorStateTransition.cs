@@ -1,0 +1,42 @@
+namespace Peekbox.Engine;
+
+/// <summary>
+/// A way from a state (or from any state) to <see cref="destinationState"/>: taken when every condition holds and,
+/// with <see cref="hasExitTime"/>, once the source state's normalized time reached <see cref="exitTime"/>.
+/// A transition with neither conditions nor exit time is never taken.
+/// </summary>
+public sealed class AnimatorStateTransition
+{
+    private readonly List<AnimatorCondition> conditionList = new();
+
+    public AnimatorStateTransition(AnimatorState destination) => destinationState = destination;
+
+    public AnimatorState destinationState { get; }
+    public IReadOnlyList<AnimatorCondition> conditions => conditionList;
+    public bool hasExitTime;
+    /// <summary>Normalized time of the source state (1 = end of its first pass).</summary>
+    public float exitTime = 1f;
+    /// <summary>Cross-fade length in seconds; 0 switches at once.</summary>
+    public float duration;
+    /// <summary>Only for any-state transitions: whether they may restart the state they lead to.</summary>
+    public bool canTransitionToSelf = true;
+
+    public AnimatorStateTransition AddCondition(AnimatorConditionMode mode, float threshold, string parameter)
+    {
+        conditionList.Add(new AnimatorCondition(mode, parameter, threshold));
+        return this;
+    }
+
+    public AnimatorStateTransition WithExitTime(float normalizedExitTime)
+    {
+        hasExitTime = true;
+        exitTime = normalizedExitTime;
+        return this;
+    }
+
+    public AnimatorStateTransition WithDuration(float seconds)
+    {
+        duration = MathF.Max(0f, seconds);
+        return this;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Peekbox.Engine;
+
+public readonly record struct Vector3Keyframe(float time, Vector3 value);
