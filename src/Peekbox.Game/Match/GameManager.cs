@@ -1,0 +1,350 @@
+using System.Collections;
+using Peekbox.Game.Characters;
+using Peekbox.Game.Data;
+using Peekbox.Game.Map;
+using VelaExtension;
+using VelaExtension.Common.Audio;
+using VelaExtension.GUI;
+
+namespace Peekbox.Game.Match;
+
+/// <summary>
+/// Runs one match at a time: loads the mode's map scene beside the main scene, lets the map spawn, runs the start
+/// countdown and the match timer on one tick routine, and decides win, loss, revive and extra time.
+///
+/// Decisions of our own:
+/// - The 2-second win timer belongs to the match: leaving the match (or starting another) cancels it, so a late
+///   timer never opens the win screen over the home screen.
+/// - A map scene that cannot be loaded, or that holds no map controller within <see cref="MapWaitSeconds"/> of real
+///   time, logs one clear error, hides the loading screen and returns to the home screen instead of hanging.
+/// - Every finished match is counted per mode: a win when the win is decided, a loss when the lose screen opens.
+/// </summary>
+public class GameManager : Singleton<GameManager>
+{
+    public const float MapWaitSeconds = 5f;
+
+    public Player? player;
+    public GameConfigs? configs;
+
+    [NonSerialized] private Coroutine? tickRoutine;
+    [NonSerialized] private Coroutine? loadRoutine;
+    [NonSerialized] private Coroutine? winRoutine;
+    [NonSerialized] private int tickTime;
+    [NonSerialized] private int revivedCount;
+    [NonSerialized] private int addTimeCount;
+
+    /// <summary>Clip lookup by name; content registers clips under "Audio/" + name.</summary>
+    [NonSerialized] public Func<string, AudioClip?> ClipResolver = DefaultClip;
+
+    public static event Action<int>? OnTickTimeStartGame;
+    public static event Action<int>? OnTickTimePlayGame;
+    public static event Action<int, int>? OnCollectItem;
+    public static event Action? StartGame;
+
+    /// <summary>Raised when a map scene could not be brought up; the text says why.</summary>
+    public static event Action<string>? OnMapLoadFailed;
+
+    public Player? Player => player;
+    public GameConfigs Configs => configs ??= StaticDataManager.Ins?.GameConfigs ?? new GameConfigs();
+    public MapController? CurrentMap { get; set; }
+    public bool IsPlaying { get; set; }
+    public ModeData? PlayingMode { get; set; }
+
+    public int TickTime => tickTime;
+    public int RevivedCount => revivedCount;
+    public int AddTimeCount => addTimeCount;
+    public bool IsLoading => loadRoutine != null;
+
+    private static AudioClip? DefaultClip(string name) =>
+        string.IsNullOrEmpty(name) ? null : Resources.Load<AudioClip>("Audio/" + name);
+
+    private AudioClip? Clip(string? name) => string.IsNullOrEmpty(name) ? null : ClipResolver(name);
+
+    // ---- start-up ----
+
+    protected override void Start()
+    {
+        LoadingUIController.Ins?.StartLoad(2f, () =>
+        {
+            GUIController.Ins?.ShowGUI(UIConfig.Home);
+            LoadingUIController.Ins?.Hide(null);
+        });
+    }
+
+    // ---- match flow ----
+
+    public void Play(ModeData? mode)
+    {
+        if (mode == null)
+        {
+            Debug.LogError("[GameManager] Play was called without a mode");
+            return;
+        }
+        ModeData? lastMode = PlayingMode;
+        PlayingMode = mode;
+        ResetStates();
+        CancelWinPopup();
+        if (DynamicDataManager.Ins != null) DynamicDataManager.Ins.NumLevelPlay += 1;
+        SkyboxChanged?.Invoke(mode.MapConfigs.SkyboxMat);
+        LoadingUIController.Ins?.StartLoad(10f, null);
+        if (loadRoutine != null) StopCoroutine(loadRoutine);
+        loadRoutine = StartCoroutine(IELoadMap(lastMode, mode, OnMapReady));
+    }
+
+    /// <summary>Told the sky name of the mode being played; the map's look follows it.</summary>
+    public static event Action<string>? SkyboxChanged;
+
+    private void OnMapReady()
+    {
+        loadRoutine = null;
+        MapController? map = CurrentMap;
+        ModeData? mode = PlayingMode;
+        if (map == null || mode == null) return;
+        map.Create(mode, () =>
+        {
+            if (CurrentMap != map || PlayingMode != mode) return; // superseded by another Play
+            map.player = player;
+            if (player != null && map.PlayerPos != null) player.SetPlayStartPosition(map.PlayerPos);
+            map.aliveHiderCount += 1;
+            if (LoadingUIController.Ins != null) LoadingUIController.Ins.EndLoad(2f, EndLoad);
+            else EndLoad();
+        });
+    }
+
+    public void LoadMap(ModeData? lastMode, ModeData newMode, Action finish)
+    {
+        if (loadRoutine != null) StopCoroutine(loadRoutine);
+        loadRoutine = StartCoroutine(IELoadMap(lastMode, newMode, finish));
+    }
+
+    public void SetMap(MapController? map) => CurrentMap = map;
+
+    public void ResetStates()
+    {
+        revivedCount = 0;
+        addTimeCount = 0;
+    }
+
+    private IEnumerator IELoadMap(ModeData? lastMode, ModeData newMode, Action finish)
+    {
+        yield return new WaitForSeconds(0.5f);
+        if (lastMode != null && string.Equals(lastMode.SceneName, newMode.SceneName, StringComparison.Ordinal) && CurrentMap != null)
+        {
+            finish();
+            yield break;
+        }
+        if (lastMode != null && CurrentMap != null)
+        {
+            AsyncOperation unload = SceneManager.UnloadSceneAsync(lastMode.SceneName);
+            CurrentMap = null;
+            while (!unload.isDone) yield return null;
+        }
+        if (SceneManager.GetSceneByName(newMode.SceneName) is not { isLoaded: true })
+        {
+            AsyncOperation load = SceneManager.LoadSceneAsync(newMode.SceneName, LoadSceneMode.Additive);
+            while (!load.isDone) yield return null;
+            if (load.error != null)
+            {
+                FailLoad($"the map scene '{newMode.SceneName}' of mode '{newMode.ID}' could not be loaded: {load.error}");
+                yield break;
+            }
+        }
+        float deadline = Time.unscaledTime + MapWaitSeconds;
+        while (CurrentMap == null)
+        {
+            if (Time.unscaledTime > deadline)
+            {
+                FailLoad($"the map scene '{newMode.SceneName}' of mode '{newMode.ID}' holds no map controller");
+                yield break;
+            }
+            yield return null;
+        }
+        finish();
+    }
+
+    private void FailLoad(string why)
+    {
+        loadRoutine = null;
+        Debug.LogError("[GameManager] " + why);
+        OnMapLoadFailed?.Invoke(why);
+        if (LoadingUIController.Ins != null) LoadingUIController.Ins.EndLoad(0.2f, ShowHome);
+        else ShowHome();
+    }
+
+    private static void ShowHome() => GUIController.Ins?.ShowGUI(UIConfig.Home);
+
+    public void EndLoad()
+    {
+        AudioManager.Ins?.ChangeBGMusic(Clip(Configs.Sounds.PlayAudios.RandomElement()));
+        GUIController.Ins?.ShowGUI(UIConfig.Gameplay);
+        IsPlaying = true;
+        CurrentMap?.OnGameLoadCompleted();
+        Tick(Configs.TimeWaitStartGame, RaiseStartTick, StartPlayGame);
+    }
+
+    private static void RaiseStartTick(int s) => OnTickTimeStartGame?.Invoke(s);
+
+    private static void RaisePlayTick(int s) => OnTickTimePlayGame?.Invoke(s);
+
+    public void StartPlayGame()
+    {
+        StartGame?.Invoke();
+        CurrentMap?.StartGame();
+        TickGamePlay(PlayingMode?.MapConfigs.PlayTime ?? 0);
+    }
+
+    public void TickGamePlay(int time) => Tick(time, RaisePlayTick, OnTimeUp);
+
+    /// <summary>Replaces the one tick routine. The first tick runs inside this call; a stopped routine never finishes.</summary>
+    public void Tick(int time, Action<int>? tick, Action? finish)
+    {
+        StopTick();
+        tickRoutine = StartCoroutine(IETick(time, tick, finish));
+    }
+
+    private IEnumerator IETick(int time, Action<int>? tick, Action? finish)
+    {
+        tickTime = time;
+        while (tickTime > 0)
+        {
+            tick?.Invoke(tickTime);
+            yield return new WaitForSeconds(1f);
+            tickTime--;
+        }
+        tick?.Invoke(tickTime);
+        tickRoutine = null;
+        finish?.Invoke();
+    }
+
+    public void StopTick()
+    {
+        if (tickRoutine != null) StopCoroutine(tickRoutine);
+        tickRoutine = null;
+    }
+
+    public void CollectItem(int totalCount)
+    {
+        int required = PlayingMode?.MapConfigs.NumCollectableItem ?? 0;
+        OnCollectItem?.Invoke(totalCount, required);
+        if (totalCount >= required) Win();
+    }
+
+    /// <summary>The common end of a live match: stop every character and the timer.</summary>
+    private bool EndLiveMatch()
+    {
+        if (!IsPlaying) return false;
+        IsPlaying = false;
+        CurrentMap?.EndGame();
+        StopTick();
+        return true;
+    }
+
+    public void Win()
+    {
+        if (!IsPlaying) return;
+        AudioManager.Ins?.PlaySFX(Clip(Configs.Sounds.Win));
+        EndLiveMatch();
+        PlayingMode?.AddWin();
+        CurrentMap?.WinGame();
+        CancelWinPopup();
+        winRoutine = StartCoroutine(IEShowWinPopup());
+    }
+
+    private IEnumerator IEShowWinPopup()
+    {
+        yield return new WaitForSeconds(2f);
+        winRoutine = null;
+        ShowWinPopup();
+    }
+
+    private void CancelWinPopup()
+    {
+        if (winRoutine != null) StopCoroutine(winRoutine);
+        winRoutine = null;
+    }
+
+    public void ShowWinPopup()
+    {
+        ModeData? mode = PlayingMode;
+        GUIController.Ins?.ShowGUI(UIConfig.Win, new object[] { mode?.WinCoinPrize ?? 0, mode?.WinGemPrize ?? 0 });
+    }
+
+    public void OnTimeUp()
+    {
+        if (!IsPlaying) return;
+        AudioManager.Ins?.PlaySFX(Clip(Configs.Sounds.TimeUpAudio));
+        EndLiveMatch();
+        if (addTimeCount >= Configs.MaxNumAddTime) Lose();
+        else GUIController.Ins?.ShowGUI(UIConfig.AddTime, Array.Empty<object>());
+    }
+
+    public void OnPlayerDie()
+    {
+        if (!IsPlaying) return;
+        AudioManager.Ins?.PlaySFX(Clip(Configs.Sounds.LoseAudio));
+        EndLiveMatch();
+        if (revivedCount >= Configs.MaxNumRevive) Lose();
+        else GUIController.Ins?.ShowGUI(UIConfig.Revive, Array.Empty<object>());
+    }
+
+    public void Lose()
+    {
+        PlayingMode?.AddLose();
+        GUIController.Ins?.ShowGUI(UIConfig.Lose, Array.Empty<object>());
+    }
+
+    public void EndGame() => EndLiveMatch();
+
+    public void ContinueGame()
+    {
+        IsPlaying = true;
+        CurrentMap?.ContinueGame();
+    }
+
+    /// <summary>One extra-time grant: the timer restarts at <paramref name="bonusTime"/> (the time left was 0).</summary>
+    public void AddTime(int bonusTime)
+    {
+        if (IsPlaying || addTimeCount >= Configs.MaxNumAddTime) return; // only from the offer, only while grants remain
+        addTimeCount += 1;
+        TickGamePlay(bonusTime);
+        IsPlaying = true;
+        CurrentMap?.ContinueGame();
+    }
+
+    /// <summary>One revive: the timer restarts at the value it showed when the user was caught.</summary>
+    public void Revive()
+    {
+        if (IsPlaying || revivedCount >= Configs.MaxNumRevive) return;
+        revivedCount += 1;
+        TickGamePlay(tickTime);
+        IsPlaying = true;
+        CurrentMap?.ContinueGame();
+        player?.Revive();
+    }
+
+    public void ExitGame()
+    {
+        EndLiveMatch();
+        CancelWinPopup();
+        if (loadRoutine != null)
+        {
+            StopCoroutine(loadRoutine);
+            loadRoutine = null;
+        }
+        CurrentMap?.Clear();
+        GUIController.Ins?.HideGUI(UIConfig.Gameplay);
+    }
+
+    public void Replay() => Play(PlayingMode);
+
+    /// <summary>Drops every subscriber of the static events; for a fresh run in the same process (tests, tools).</summary>
+    public static void ClearStaticEvents()
+    {
+        OnTickTimeStartGame = null;
+        OnTickTimePlayGame = null;
+        OnCollectItem = null;
+        StartGame = null;
+        OnMapLoadFailed = null;
+        SkyboxChanged = null;
+    }
+}
