@@ -389,6 +389,7 @@ public sealed class NavMeshQuery
     {
         float tExit = 1f;
         exit = -1;
+        bool exitWithin = false;
         for (int s = mesh.PolyStart[poly], se = mesh.PolyStart[poly + 1]; s < se; s++)
         {
             Vector2 a = mesh.Verts[mesh.SlotVert[s]], b = mesh.Verts[mesh.SlotVert[mesh.SlotNext[s]]];
@@ -398,10 +399,20 @@ public sealed class NavMeshQuery
             // Running along a side (a path leg that hugs a wall) never leaves through it.
             if (den <= 1e-5f * edge.Length() * dLen) continue;
             float tt = Vector2.Dot(outward, a - o) / den;
-            if (tt < tExit)
+            // Merged polygons keep corners on straight sides: of sides on one line, only the one holding the
+            // crossing point is the way out.
+            bool within = false;
+            float len2 = edge.LengthSquared();
+            if (len2 > 0f)
+            {
+                float u = Vector2.Dot(o + d * tt - a, edge) / len2;
+                within = u >= -1e-4f && u <= 1f + 1e-4f;
+            }
+            if (tt < tExit - 1e-6f || (tt <= tExit + 1e-6f && within && !exitWithin))
             {
                 tExit = tt;
                 exit = s;
+                exitWithin = within;
             }
         }
         return exit < 0 ? float.PositiveInfinity : tExit;
