@@ -1,0 +1,69 @@
+namespace Peekbox.Engine;
+
+/// <summary>
+/// The enabled virtual cameras and brains of one engine. Every frame, after LateUpdate, it updates each virtual camera
+/// (in the order they were enabled) and then lets each brain pick and blend.
+/// </summary>
+public sealed class CameraRigService : EngineService
+{
+    private readonly List<VirtualCamera> cameras = new(8);
+    private readonly List<CameraBrain> brains = new(2);
+    private int stamp;
+
+    public int CameraCount => cameras.Count;
+
+    protected override void OnAttach(Engine owner) => owner.AddHook(FramePhase.PreRender, Step);
+
+    internal int NextStamp() => ++stamp;
+
+    internal void Add(VirtualCamera c)
+    {
+        if (c.rigSlot >= 0) return;
+        c.enableStamp = NextStamp();
+        c.rigSlot = cameras.Count;
+        cameras.Add(c);
+    }
+
+    internal void Remove(VirtualCamera c)
+    {
+        if (c.rigSlot < 0) return;
+        cameras.RemoveAt(c.rigSlot);
+        for (int i = c.rigSlot; i < cameras.Count; i++) cameras[i].rigSlot = i;
+        c.rigSlot = -1;
+    }
+
+    internal void Add(CameraBrain b)
+    {
+        if (!brains.Contains(b)) brains.Add(b);
+    }
+
+    internal void Remove(CameraBrain b) => brains.Remove(b);
+
+    /// <summary>The enabled virtual camera with the highest priority; among equals the one enabled (or moved to the top) last.</summary>
+    public VirtualCamera? Best()
+    {
+        VirtualCamera? best = null;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            VirtualCamera c = cameras[i];
+            if (best == null || c.priority > best.priority || (c.priority == best.priority && c.enableStamp > best.enableStamp)) best = c;
+        }
+        return best;
+    }
+
+    private void Step()
+    {
+        GameClock clock = Engine.Clock;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            try { cameras[i].UpdateState(clock.DeltaTime); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        for (int i = 0; i < brains.Count; i++)
+        {
+            CameraBrain b = brains[i];
+            try { b.Step(b.ignoreTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime, Best()); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+}
