@@ -10,13 +10,8 @@ public sealed class AudioMixer
     public const float MaxDecibels = 20f;
 
     private readonly List<AudioMixerGroup> groups = new();
-    private readonly Dictionary<string, Exposed> exposed = new(StringComparer.Ordinal);
-
-    private sealed class Exposed
-    {
-        public required AudioMixerGroup Group;
-        public float Value;
-    }
+    private readonly Dictionary<string, AudioMixerGroup> exposedGroups = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> exposedValues = new(StringComparer.Ordinal);
 
     /// <summary>A mixer whose root group is called <paramref name="rootName"/>.</summary>
     public AudioMixer(string name = "Mixer", string rootName = "Master")
@@ -64,8 +59,9 @@ public sealed class AudioMixer
     {
         ArgumentException.ThrowIfNullOrEmpty(parameter);
         if (group.audioMixer != this) throw new ArgumentException($"group '{group.path}' belongs to another mixer", nameof(group));
-        if (exposed.ContainsKey(parameter)) throw new ArgumentException($"parameter '{parameter}' is already exposed", nameof(parameter));
-        exposed[parameter] = new Exposed { Group = group, Value = group.volumeDecibels };
+        if (exposedGroups.ContainsKey(parameter)) throw new ArgumentException($"parameter '{parameter}' is already exposed", nameof(parameter));
+        exposedGroups[parameter] = group;
+        exposedValues[parameter] = group.volumeDecibels;
     }
 
     /// <summary>
@@ -74,27 +70,22 @@ public sealed class AudioMixer
     /// </summary>
     public bool SetFloat(string parameter, float value)
     {
-        if (parameter == null || !exposed.TryGetValue(parameter, out Exposed? e)) return false;
+        if (parameter == null || !exposedGroups.TryGetValue(parameter, out AudioMixerGroup? group)) return false;
         if (!float.IsFinite(value))
         {
             Debug.LogWarning($"[Audio] mixer '{name}': ignored {value} for '{parameter}': not a finite number of decibels");
             return false;
         }
-        e.Value = value;
-        e.Group.volumeDecibels = value;
+        exposedValues[parameter] = value;
+        group.volumeDecibels = value;
         return true;
     }
 
     /// <summary>Reads an exposed parameter; false for a name that is not exposed.</summary>
     public bool GetFloat(string parameter, out float value)
     {
-        if (parameter != null && exposed.TryGetValue(parameter, out Exposed? e))
-        {
-            value = e.Value;
-            return true;
-        }
         value = 0f;
-        return false;
+        return parameter != null && exposedValues.TryGetValue(parameter, out value);
     }
 
     /// <summary>Puts an exposed parameter back to 0 dB.</summary>

@@ -12,6 +12,9 @@ public static class GameAudioLibrary
 {
     public const string PathPrefix = "Audio/";
 
+    /// <summary>Where <see cref="RegisterAll"/> puts the engine's mixer ("Master" with "Music" and "SFX").</summary>
+    public const string MixerPath = "Audio/MainMixer";
+
     public const string ButtonClick = "ButtonClick";
     public const string CollectPop = "CollectPop";
     public const string DeliverChime = "DeliverChime";
@@ -77,10 +80,14 @@ public static class GameAudioLibrary
     /// <summary>The clip with this name, or null for a name that is not one of <see cref="Names"/>.</summary>
     public static AudioClip? Get(string name) => Clips.Value.GetValueOrDefault(name);
 
-    /// <summary>Registers every clip under "Audio/&lt;name&gt;" in the current engine's resources.</summary>
+    /// <summary>
+    /// Registers every clip under "Audio/&lt;name&gt;" in the current engine's resources, and a fresh standard mixer
+    /// under <see cref="MixerPath"/>. Call once per engine: the mixer holds that engine's volume settings.
+    /// </summary>
     public static void RegisterAll()
     {
         foreach ((string name, _) in Builders) Resources.Register(PathPrefix + name, Clips.Value[name]);
+        Resources.Register(MixerPath, AudioMixer.CreateStandard());
     }
 
     /// <summary>Synthesises a clip afresh, bypassing the shared copy.</summary>

@@ -8,8 +8,6 @@ namespace Peekbox.Game.Content.Audio;
 /// </summary>
 public static class MusicLoops
 {
-    private readonly record struct Chord(int Bass, int Root, int Third, int Fifth);
-
     private static readonly Chord C = new(48, 60, 64, 67);
     private static readonly Chord G = new(43, 55, 59, 62);
     private static readonly Chord Am = new(45, 57, 60, 64);
@@ -32,7 +30,7 @@ public static class MusicLoops
         var b = new SynthBuffer(chords.Length * 8 * EighthSamples(bpm), loop: true);
         double e = EighthSeconds(bpm);
 
-        foreach (NotePattern.Step s in NotePattern.Parse(HomeMelody))
+        foreach (NoteStep s in NotePattern.Parse(HomeMelody))
         {
             Instruments.Marimba(b, s.Start * e, s.Midi, 0.55f);
             if (s.Length >= 3) Instruments.Marimba(b, (s.Start + 1.5) * e, s.Midi, 0.25f); // a soft repeat fills long notes
@@ -65,7 +63,7 @@ public static class MusicLoops
         var b = new SynthBuffer(chords.Length * 8 * EighthSamples(bpm), loop: true);
         double e = EighthSeconds(bpm);
 
-        foreach (NotePattern.Step s in NotePattern.Parse(GameMelody))
+        foreach (NoteStep s in NotePattern.Parse(GameMelody))
             Instruments.Lead(b, s.Start * e, (s.Length - 0.3) * e, s.Midi, 0.32f);
         for (int bar = 0; bar < chords.Length; bar++)
         {

@@ -6,11 +6,9 @@ namespace Peekbox.Game.Content.Audio;
 /// </summary>
 public static class NotePattern
 {
-    public readonly record struct Step(int Start, int Length, int Midi);
-
-    public static List<Step> Parse(string pattern)
+    public static List<NoteStep> Parse(string pattern)
     {
-        var steps = new List<Step>();
+        var steps = new List<NoteStep>();
         string[] tokens = pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         for (int i = 0; i < tokens.Length; i++)
         {
@@ -23,13 +21,10 @@ public static class NotePattern
                 continue;
             }
             if (tok == ".") continue;
-            steps.Add(new Step(i, 1, Midi(tok)));
+            steps.Add(new NoteStep(i, 1, Midi(tok)));
         }
         return steps;
     }
-
-    /// <summary>Total steps in a pattern.</summary>
-    public static int CountSteps(string pattern) => pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
 
     /// <summary>"C4" is 60, "A4" is 69.</summary>
     public static int Midi(string name)

@@ -83,6 +83,8 @@ public class GameAudioLibraryTests
         GameAudioLibrary.RegisterAll();
         foreach (string n in GameAudioLibrary.Names)
             Assert.Same(GameAudioLibrary.Get(n), Resources.Load<AudioClip>(GameAudioLibrary.PathPrefix + n));
+        AudioMixer mixer = Resources.Load<AudioMixer>(GameAudioLibrary.MixerPath)!;
+        Assert.Equal("Master/Music", mixer.FindMatchingGroups("Music")[0].path);
     }
 
     [Fact]

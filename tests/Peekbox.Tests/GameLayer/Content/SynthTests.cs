@@ -15,8 +15,8 @@ public class SynthTests
     [Fact]
     public void A_pattern_holds_notes_with_dashes_and_skips_rests()
     {
-        List<NotePattern.Step> steps = NotePattern.Parse("E5 - - . G5 . C6 -");
-        Assert.Equal(new[] { new NotePattern.Step(0, 3, 76), new NotePattern.Step(4, 1, 79), new NotePattern.Step(6, 2, 84) }, steps);
+        List<NoteStep> steps = NotePattern.Parse("E5 - - . G5 . C6 -");
+        Assert.Equal(new[] { new NoteStep(0, 3, 76), new NoteStep(4, 1, 79), new NoteStep(6, 2, 84) }, steps);
         Assert.Throws<FormatException>(() => NotePattern.Parse(". - E5"));
         Assert.Throws<FormatException>(() => NotePattern.Parse("H5"));
         Assert.Throws<FormatException>(() => NotePattern.Parse("C"));
