@@ -32,12 +32,12 @@ public readonly struct Envelope
     public float Level(double t, double gate)
     {
         if (t < 0) return 0f;
-        if (t <= gate) return Held(t);
+        if (t <= gate) return HeldLevel(t);
         double r = (t - gate) / Release;
-        return r >= 1 ? 0f : (float)(Held(gate) * (1 - r));
+        return r >= 1 ? 0f : (float)(HeldLevel(gate) * (1 - r));
     }
 
-    private float Held(double t)
+    private float HeldLevel(double t)
     {
         if (t < Attack) return (float)(t / Attack);
         return (float)(Sustain + (1 - Sustain) * Math.Exp(-5.0 * (t - Attack) / Decay));
