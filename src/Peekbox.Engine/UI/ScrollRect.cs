@@ -3,7 +3,8 @@ namespace Peekbox.Engine;
 /// <summary>
 /// A scroll view: drags and the mouse wheel move <see cref="content"/> inside <see cref="viewport"/> (itself when
 /// unset). Released content keeps moving with inertia and, when elastic, springs back inside the view.
-/// Normalised positions run 0..1 (vertical: 1 at the top); setting one clamps it to that range.
+/// Normalised positions run 0..1 (vertical: 1 at the top); setting one clamps it to that range. Content no larger
+/// than the view reads 1 vertically and 0 horizontally.
 /// Put a <see cref="RectMask2D"/> on the viewport to clip the content.
 /// </summary>
 public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
@@ -84,7 +85,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         UpdateBounds();
         float contentSize = Axis(contentBounds.size, axis), viewSize = Axis(viewBounds.size, axis);
         float contentMin = Axis(contentBounds.min, axis), viewMin = Axis(viewBounds.min, axis);
-        if (contentSize <= viewSize) return viewMin > contentMin ? 1f : 0f;
+        if (contentSize <= viewSize) return axis == 1 ? 1f : 0f; // nothing to scroll: at the top, at the left
         return (viewMin - contentMin) / (contentSize - viewSize);
     }
 
@@ -115,7 +116,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     {
         if (eventData.button != PointerButton.Left || !isActiveAndEnabled || content == null) return;
         UpdateBounds();
-        pointerStart = ToViewLocal(eventData.position);
+        pointerStart = ToViewLocal(eventData.pressPosition); // the content stays under the finger from where it landed
         contentStart = content.anchoredPosition;
         dragging = true;
     }

@@ -213,6 +213,8 @@ public sealed class EventSystem : EngineService
             if (d.useDragThreshold && (d.position - d.pressPosition).LengthSquared() < threshold * threshold) return;
             ExecuteEvents.Execute(d.pointerDrag, d, ExecuteEvents.beginDragHandler);
             d.dragging = true;
+            d.eligibleForClick = false; // a drag is never also a click
+
         }
         if (d.pointerPress != null && d.pointerPress != d.pointerDrag)
         {
