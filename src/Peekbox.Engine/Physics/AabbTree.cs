@@ -27,6 +27,7 @@ internal sealed class AabbTree
     private int freeList;
     private int count;
     private int[] stack = new int[64];
+    private float[] entries = new float[64];
 
     public AabbTree() => BuildFreeList(0);
 
@@ -103,8 +104,15 @@ internal sealed class AabbTree
 
     internal int[] Stack(int needed)
     {
-        if (stack.Length < needed) stack = new int[Math.Max(needed, stack.Length * 2)];
+        if (stack.Length < needed) Array.Resize(ref stack, Math.Max(needed, stack.Length * 2));
         return stack;
+    }
+
+    /// <summary>A float stack beside <see cref="Stack"/>, for ray entry distances; growing keeps the old entries.</summary>
+    internal float[] EntryStack(int needed)
+    {
+        if (entries.Length < needed) Array.Resize(ref entries, Math.Max(needed, entries.Length * 2));
+        return entries;
     }
 
     /// <summary>Depth bound for a traversal stack.</summary>

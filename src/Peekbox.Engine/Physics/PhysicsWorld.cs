@@ -160,15 +160,19 @@ public sealed class PhysicsWorld : EngineService
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
 
+        // Each stack entry carries the entry distance of its box, so a box is slab-tested once, when its parent opens.
         AabbTree.Node[] nodes = tree.Nodes;
         int[] stack = tree.Stack(tree.StackNeed);
+        float[] entry = tree.EntryStack(stack.Length);
+        if (!ShapeGeometry.RayAabb(origin, inv, nodes[tree.Root].Min, nodes[tree.Root].Max, best, out float rootEntry)) return false;
         int sp = 0;
-        stack[sp++] = tree.Root;
+        stack[sp] = tree.Root;
+        entry[sp++] = rootEntry;
         while (sp > 0)
         {
-            int id = stack[--sp];
-            ref AabbTree.Node n = ref nodes[id];
-            if (!ShapeGeometry.RayAabb(origin, inv, n.Min, n.Max, best, out _)) continue;
+            sp--;
+            if (entry[sp] > best) continue;
+            ref AabbTree.Node n = ref nodes[stack[sp]];
             if (n.IsLeaf)
             {
                 Collider? c = colliders[n.Item];
@@ -181,26 +185,33 @@ public sealed class PhysicsWorld : EngineService
                 }
                 continue;
             }
-            // Visit the nearer child first so the far one is usually pruned by the hit found there.
+            // Push the farther child first so the nearer one is opened first and its hit prunes the other.
             int c1 = n.Child1, c2 = n.Child2;
             bool h1 = ShapeGeometry.RayAabb(origin, inv, nodes[c1].Min, nodes[c1].Max, best, out float t1);
             bool h2 = ShapeGeometry.RayAabb(origin, inv, nodes[c2].Min, nodes[c2].Max, best, out float t2);
-            if (sp + 2 > stack.Length) stack = tree.Stack(sp + 2);
+            if (sp + 2 > stack.Length)
+            {
+                stack = tree.Stack(sp + 2);
+                entry = tree.EntryStack(stack.Length);
+            }
             if (h1 && h2)
             {
-                if (t1 <= t2)
-                {
-                    stack[sp++] = c2;
-                    stack[sp++] = c1;
-                }
-                else
-                {
-                    stack[sp++] = c1;
-                    stack[sp++] = c2;
-                }
+                bool firstNear = t1 <= t2;
+                stack[sp] = firstNear ? c2 : c1;
+                entry[sp++] = firstNear ? t2 : t1;
+                stack[sp] = firstNear ? c1 : c2;
+                entry[sp++] = firstNear ? t1 : t2;
             }
-            else if (h1) stack[sp++] = c1;
-            else if (h2) stack[sp++] = c2;
+            else if (h1)
+            {
+                stack[sp] = c1;
+                entry[sp++] = t1;
+            }
+            else if (h2)
+            {
+                stack[sp] = c2;
+                entry[sp++] = t2;
+            }
         }
         if (bestCollider == null) return false;
         hit = new RaycastHit { collider = bestCollider, point = origin + dir * best, normal = bestNormal, distance = best };

@@ -40,31 +40,34 @@ internal static class ShapeGeometry
         if (MathF.Abs(o.X) <= h.X && MathF.Abs(o.Y) <= h.Y && MathF.Abs(o.Z) <= h.Z) return false;
         float tNear = float.NegativeInfinity, tFar = float.PositiveInfinity;
         int axis = -1;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = o[i], di = d[i], hi = h[i];
-            if (MathF.Abs(di) < Eps)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            float inv = 1f / di;
-            float a = (-hi - oi) * inv, b = (hi - oi) * inv;
-            if (a > b) (a, b) = (b, a);
-            if (a > tNear)
-            {
-                tNear = a;
-                axis = i;
-            }
-            if (b < tFar) tFar = b;
-            if (tNear > tFar) return false;
-        }
+        if (!Slab(o.X, d.X, h.X, 0, ref tNear, ref tFar, ref axis)) return false;
+        if (!Slab(o.Y, d.Y, h.Y, 1, ref tNear, ref tFar, ref axis)) return false;
+        if (!Slab(o.Z, d.Z, h.Z, 2, ref tNear, ref tFar, ref axis)) return false;
         if (axis < 0 || tNear < 0f || tNear > maxDist) return false;
-        var n = Vector3.Zero;
-        n[axis] = d[axis] > 0 ? -1f : 1f;
+        Vector3 n = axis switch
+        {
+            0 => new Vector3(d.X > 0 ? -1f : 1f, 0, 0),
+            1 => new Vector3(0, d.Y > 0 ? -1f : 1f, 0),
+            _ => new Vector3(0, 0, d.Z > 0 ? -1f : 1f),
+        };
         normal = Vector3.Transform(n, s.Rotation);
         t = tNear;
         return true;
+    }
+
+    private static bool Slab(float o, float d, float h, int axisId, ref float tNear, ref float tFar, ref int axis)
+    {
+        if (MathF.Abs(d) < Eps) return o >= -h && o <= h;
+        float inv = 1f / d;
+        float a = (-h - o) * inv, b = (h - o) * inv;
+        if (a > b) (a, b) = (b, a);
+        if (a > tNear)
+        {
+            tNear = a;
+            axis = axisId;
+        }
+        if (b < tFar) tFar = b;
+        return tNear <= tFar;
     }
 
     /// <summary>Ray against a capsule (a sphere when the segment is a point).</summary>
