@@ -13,6 +13,23 @@ public static class Application
 
     public static string version => State.Version;
 
+    public static string productName => State.ProductName;
+
+    public static int targetFrameRate
+    {
+        get => State.TargetFrameRate;
+        set => State.TargetFrameRate = value;
+    }
+
+    /// <summary>Refresh rate of the current display, in Hz.</summary>
+    public static int refreshRate => State.RefreshRate;
+
+    public static bool allowScreenSleep
+    {
+        get => State.AllowScreenSleep;
+        set => State.AllowScreenSleep = value;
+    }
+
     public static RuntimePlatform platform => State.Platform;
 
     public static NetworkReachability internetReachability => State.InternetReachability;

@@ -13,6 +13,17 @@ public sealed class ApplicationState : EngineService
     /// <summary>The data folder; empty until the host sets it (tests and headless checks without --data-dir).</summary>
     public string PersistentDataPath { get; set; } = "";
 
+    public string ProductName { get; set; } = "Peekbox";
+
+    /// <summary>Frames per second the host aims for; 0 or less lets the host choose (vsync).</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Refresh rate of the display the window is on, set by the host; 60 headless.</summary>
+    public int RefreshRate { get; set; } = 60;
+
+    /// <summary>False asks the host to keep the screen awake while the game runs.</summary>
+    public bool AllowScreenSleep { get; set; } = true;
+
     /// <summary>The game's version text, from the entry assembly unless the host sets it.</summary>
     public string Version { get; set; } = DefaultVersion();
 
