@@ -55,8 +55,40 @@ public class FrameAllocationTests
             child.AddComponent<Spinner>();
             if (i % 4 == 0) root.AddComponent<Waiter>();
             tweened.Add(host.Create("Tweened", root.transform).transform);
+            if (i % 10 == 0) AddPhysicsAndAnimation(root, i);
         }
         Tweening.TweenWorkload.Start(tweened, objects);
+
+        // A camera rig following one of the movers, like the gameplay camera.
+        var cam = host.Create("Main Camera");
+        cam.tag = "MainCamera";
+        cam.AddComponent<Camera>();
+        cam.AddComponent<CameraBrain>();
+        var vcam = host.Create<VirtualCamera>("Gameplay Cam");
+        vcam.Follow = host.Engine.Scenes.Main.GetRootGameObjects()[0].transform;
+        vcam.followOffset = new Vector3(0, 8, -10);
+    }
+
+    /// <summary>Moving trigger volumes crossing static colliders, and an animator with looping events.</summary>
+    private static void AddPhysicsAndAnimation(GameObject root, int i)
+    {
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.isTrigger = true;
+        trigger.radius = 2f;
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(i % 7, 0, 3 + i % 5);
+        wall.AddComponent<BoxCollider>();
+        var c = new AnimatorController("Busy");
+        c.AddState("Bob", ProceduralClips.Bob(period: 0.5f).AddEvent(0.25f, "Tick"));
+        root.AddComponent<Animator>().runtimeAnimatorController = c;
+        root.AddComponent<TickReceiver>();
+    }
+
+    private sealed class TickReceiver : MonoBehaviour
+    {
+        public int Ticks;
+        public void Tick() => Ticks++;
+        protected internal override void OnTriggerEnter(Collider other) => Ticks++;
     }
 
     [Fact]
