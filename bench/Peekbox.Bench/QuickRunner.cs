@@ -25,6 +25,7 @@ public static class QuickRunner
     private static void RegisterBuiltIns()
     {
         Register("frame", FrameBench.RunQuick);
+        Register("navigation", NavigationBench.RunQuick);
         Register("physics", PhysicsBench.RunQuick);
         Register("tweens", TweenBench.RunQuick);
     }

@@ -19,6 +19,8 @@ public sealed class NavMeshData
     internal readonly int[] SlotNeighbor;  // polygon across the side, or -1 for a wall
     internal readonly int[] SlotTwin;      // the same side seen from the neighbour, or -1
     internal readonly Vector2[] SlotMid;
+    internal readonly int[] PolyMidStart;  // per polygon, a deg x deg table of distances between side midpoints
+    internal readonly float[] MidDistance;
     internal readonly int[] PolyArea;
     internal readonly int[] PolyGate;      // -1 when not a doorway
     internal readonly float[] PolyHeight;
@@ -104,6 +106,24 @@ public sealed class NavMeshData
                 SlotTwin[s] = twin;
                 SlotNeighbor[s] = SlotPoly[twin];
             }
+        }
+
+        PolyMidStart = new int[pc + 1];
+        int table = 0;
+        for (int p = 0; p < pc; p++)
+        {
+            PolyMidStart[p] = table;
+            int deg = PolyStart[p + 1] - PolyStart[p];
+            table += deg * deg;
+        }
+        PolyMidStart[pc] = table;
+        MidDistance = new float[table];
+        for (int p = 0; p < pc; p++)
+        {
+            int s0 = PolyStart[p], deg = PolyStart[p + 1] - s0;
+            for (int i = 0; i < deg; i++)
+                for (int j = 0; j < deg; j++)
+                    MidDistance[PolyMidStart[p] + i * deg + j] = Vector2.Distance(SlotMid[s0 + i], SlotMid[s0 + j]);
         }
 
         Flat = true;
