@@ -15,6 +15,8 @@ public sealed class CommandLineOptions
     public string? Screenshot { get; private set; }
     public bool Bench { get; private set; }
     public bool Demo { get; private set; }
+    public int? Fps { get; private set; }
+    public int? Stress { get; private set; }
     public bool Help { get; private set; }
     public string? Error { get; private set; }
 
@@ -30,6 +32,8 @@ public sealed class CommandLineOptions
         ("--screenshot", "FILE", "save the last frame as a PNG before stopping"),
         ("--bench", "", "print timing figures for the run"),
         ("--demo", "", "a showcase scene of the engine's drawing, UI and sound"),
+        ("--fps", "N", "window frame cap: 0 follows the monitor (the default), -1 runs uncapped"),
+        ("--stress", "N", "with --demo, add N extra shapes to load the renderer"),
         ("--help", "", "show this list"),
     };
 
@@ -39,8 +43,6 @@ public sealed class CommandLineOptions
         ["--mode"] = "not yet: no map scenes are built yet",
         ["--autoplay"] = "not yet: the autopilot comes with the gameplay",
         ["--matches"] = "not yet: needs matches",
-        ["--screenshot"] = "not yet: needs the window backend",
-        ["--demo"] = "not yet: needs the window backend",
     };
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -81,6 +83,8 @@ public sealed class CommandLineOptions
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--bench": o.Bench = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--fps": o.Fps = Number(-1); break;
+                case "--stress": o.Stress = Number(0); break;
                 case "--help" or "-h" or "-?": o.Help = true; break;
                 default: o.Error = $"unknown option '{a}' (try --help)"; break;
             }

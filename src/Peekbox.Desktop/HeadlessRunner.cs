@@ -1,35 +1,20 @@
-using System.Diagnostics;
-using System.Globalization;
-using Peekbox.Engine;
-
 namespace Peekbox.Desktop;
 
-/// <summary>Runs the engine loop with no window on a fixed 1/60 s step, as fast as it can.</summary>
+/// <summary>Runs the game with no window on a fixed 1/60 s step, as fast as it can.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(CommandLineOptions options)
+    public const int DefaultFrames = 600;
+
+    public static int Run(CommandLineOptions options, TextWriter output)
     {
-        using var engine = new Engine.Engine(new EngineOptions { Seed = options.Seed ?? Environment.TickCount });
-        int frames = options.Frames ?? 600;
-        var frameMs = new double[frames];
-        long allocStart = 0;
-        var wall = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        using Engine.Engine engine = GameBoot.CreateEngine(options, windowed: false);
+        try
         {
-            if (i == frames / 2) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            engine.Step(1f / 60f);
-            frameMs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            GameBoot.BuildContent(engine, options);
+            FrameLoop.Run(engine, new HeadlessHost(), options.Frames ?? DefaultFrames, options.Bench, output);
         }
-        wall.Stop();
-        if (options.Bench)
+        catch (Exception e) when (GameBoot.LogFailure(engine, e))
         {
-            long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-            Array.Sort(frameMs);
-            double wallSeconds = wall.Elapsed.TotalSeconds;
-            double gameSeconds = engine.Clock.TimeAsDouble;
-            FormattableString line = $"{{\"event\":\"bench\",\"frames\":{frames},\"gameSeconds\":{gameSeconds:0.###},\"wallSeconds\":{wallSeconds:0.###},\"speedup\":{gameSeconds / Math.Max(wallSeconds, 1e-9):0.#},\"frameMsMedian\":{frameMs[frames / 2]:0.####},\"frameMsP99\":{frameMs[Math.Min(frames - 1, (int)(frames * 0.99))]:0.####},\"allocBytesPerFrame\":{alloc / Math.Max(1, frames - frames / 2)}}}";
-            Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
         }
         return 0;
     }

@@ -1,4 +1,5 @@
 using Peekbox.Desktop;
+using Peekbox.Engine;
 
 CommandLineOptions options = CommandLineOptions.Parse(args);
 if (options.Error != null)
@@ -11,4 +12,15 @@ if (options.Help)
     Console.Write(CommandLineOptions.HelpText());
     return 0;
 }
-return HeadlessRunner.Run(options);
+try
+{
+    return options.Headless
+        ? HeadlessRunner.Run(options, Console.Out)
+        : WindowRunner.Run(options, Console.Out, Console.Error);
+}
+catch (Exception e)
+{
+    // The player gets one line; the runners already wrote the whole exception to the log.
+    Console.Error.WriteLine($"peekbox: {(e is ContentException ? "" : "error: ")}{e.Message}");
+    return 1;
+}

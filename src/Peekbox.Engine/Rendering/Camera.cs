@@ -50,6 +50,32 @@ public sealed class Camera : Behaviour
         return new Vector3((nx * 0.5f + 0.5f) * screenWidth, (0.5f - ny * 0.5f) * screenHeight, local.Z);
     }
 
+    /// <summary>World to camera space (x right, y up, z forward), ignoring scale; row vectors (<c>v * M</c>).</summary>
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            Matrix4x4 m = Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
+            Matrix4x4.Invert(m, out Matrix4x4 inv);
+            return inv;
+        }
+    }
+
+    /// <summary>
+    /// Camera space to clip space for this lens (row vectors): x right and y up on screen, depth -1 at the near plane
+    /// and +1 at the far plane, w = distance ahead. Matches <see cref="WorldToScreenPoint"/>.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        float f = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float n = nearClipPlane, far = MathF.Max(farClipPlane, nearClipPlane + 1e-3f);
+        return new Matrix4x4(
+            f / MathF.Max(aspect, 1e-6f), 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + n) / (far - n), 1,
+            0, 0, -2f * far * n / (far - n), 0);
+    }
+
     /// <summary>A world-space ray through a screen pixel (origin top-left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, float screenWidth, float screenHeight)
     {

@@ -7,13 +7,13 @@ namespace Peekbox.Engine;
 public sealed class Light : Behaviour, IRenderSlot
 {
     public Color color = new(1f, 0.97f, 0.9f);
-    public float intensity = 1f;
+    public float intensity = 0.8f;
 
     /// <summary>Ambient light on surfaces facing up.</summary>
-    public Color ambientColor = new(0.55f, 0.6f, 0.72f);
+    public Color ambientColor = new(0.5f, 0.54f, 0.66f);
 
     /// <summary>Ambient light on surfaces facing down (bounce from the floor).</summary>
-    public Color groundColor = new(0.42f, 0.38f, 0.36f);
+    public Color groundColor = new(0.38f, 0.34f, 0.33f);
 
     [NonSerialized] private RenderWorld? world;
     [NonSerialized] private int slot = -1;

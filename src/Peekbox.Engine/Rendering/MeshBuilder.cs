@@ -104,7 +104,7 @@ public sealed class MeshBuilder
     /// Adds the triangles of one quad, choosing the winding that faces the way its vertex normals point
     /// (built shapes then never show their inside, whatever way their parameters run).
     /// </summary>
-    internal void AddQuadFacingNormals(int a, int b, int c, int d)
+    public void AddQuadFacingNormals(int a, int b, int c, int d)
     {
         Vector3 pa = positions[a], pb = positions[b], pc = positions[c], pd = positions[d];
         Vector3 face = Vector3.Cross(pb - pa, pc - pa) + Vector3.Cross(pc - pa, pd - pa);
@@ -122,7 +122,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Adds one triangle wound to face the way its vertex normals point.</summary>
-    internal void AddTriangleFacingNormals(int a, int b, int c)
+    public void AddTriangleFacingNormals(int a, int b, int c)
     {
         Vector3 face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
         Vector3 avg = normals[a] + normals[b] + normals[c];

@@ -82,7 +82,7 @@ public sealed class RenderWorld : EngineService
     {
         Vector3 c = r.worldCenter;
         float bottom = r.mesh == null ? c.Y : c.Y - r.mesh.boundsSize.Y * 0.5f * MathF.Abs(r.transform.lossyScale.Y);
-        return ShadowAt(new Vector3(c.X, bottom, c.Z), r.horizontalRadius * 1.05f * r.shadowScale, 0.32f);
+        return ShadowAt(new Vector3(c.X, bottom, c.Z), r.horizontalRadius * 1.05f * r.shadowScale, 0.42f);
     }
 
     public ShadowDisk ShadowOf(BlobShadow s) => ShadowAt(s.transform.position, s.radius, s.opacity);

@@ -78,3 +78,39 @@ public class TextLabel3DTests
         Assert.False(label.TryProject(cam, W, H, out _, out _));
     }
 }
+
+public class CameraMatrixTests
+{
+    [Theory]
+    [InlineData(2f, 1f, 8f)]
+    [InlineData(-4f, -2f, 15f)]
+    [InlineData(0.5f, 3f, 40f)]
+    public void View_and_projection_matrices_agree_with_screen_projection(float x, float y, float z)
+    {
+        using var host = new TestHost();
+        Camera cam = host.Create<Camera>("Cam");
+        cam.transform.position = new Vector3(1, 5, -6);
+        cam.transform.rotation = VectorMath.Euler(25f, 30f, 0f);
+        var world = new Vector3(x, y, z);
+        Vector3 expected = cam.WorldToScreenPoint(world, 1280, 720);
+
+        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), cam.worldToCameraMatrix * cam.ProjectionMatrix(1280f / 720f));
+        var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+        Assert.Equal(expected.X, (ndc.X * 0.5f + 0.5f) * 1280f, 2);
+        Assert.Equal(expected.Y, (0.5f - ndc.Y * 0.5f) * 720f, 2);
+        Assert.Equal(expected.Z, clip.W, 3);
+        Assert.InRange(ndc.Z, -1f, 1f);
+    }
+
+    [Fact]
+    public void Depth_runs_from_near_to_far_plane()
+    {
+        using var host = new TestHost();
+        Camera cam = host.Create<Camera>("Cam");
+        Matrix4x4 p = cam.ProjectionMatrix(1f);
+        Vector4 near = Vector4.Transform(new Vector4(0, 0, cam.nearClipPlane, 1), p);
+        Vector4 far = Vector4.Transform(new Vector4(0, 0, cam.farClipPlane, 1), p);
+        Assert.Equal(-1f, near.Z / near.W, 3);
+        Assert.Equal(1f, far.Z / far.W, 3);
+    }
+}

@@ -1,0 +1,50 @@
+using Peekbox.Engine.Raylib;
+using Peekbox.Engine.Raylib.Rendering;
+using Peekbox.Engine.Raylib.Window;
+
+namespace Peekbox.Desktop;
+
+/// <summary>Runs the game in its window until it is closed or the frame budget is spent.</summary>
+public static class WindowRunner
+{
+    public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors)
+    {
+        string? why = RaylibWindow.WhyNoDisplay();
+        if (why != null)
+        {
+            errors.WriteLine($"peekbox: {why}");
+            return 1;
+        }
+        using Engine.Engine engine = GameBoot.CreateEngine(options, windowed: true);
+        RaylibWindow window;
+        try
+        {
+            int fps = options.Fps ?? 0;
+            window = RaylibWindow.Open(new WindowSettings { TargetFps = fps, VSync = fps >= 0 });
+        }
+        catch (WindowUnavailableException e)
+        {
+            errors.WriteLine($"peekbox: {e.Message}");
+            return 1;
+        }
+        using (window)
+        try
+        {
+            using var renderer = new SceneRenderer();
+            using RaylibAudioOutput? audio = RaylibAudioOutput.TryStart(engine);
+            GameBoot.InstallWindowInput(engine);
+            GameBoot.BuildContent(engine, options);
+            var host = new WindowHost(window, renderer, audio, options.Screenshot);
+            FrameLoop.Run(engine, host, options.Frames, options.Bench, output);
+            if (options.Screenshot != null && !host.ScreenshotSaved)
+            {
+                errors.WriteLine($"peekbox: could not save the screenshot to '{options.Screenshot}'");
+                return 1;
+            }
+        }
+        catch (Exception e) when (GameBoot.LogFailure(engine, e))
+        {
+        }
+        return 0;
+    }
+}
