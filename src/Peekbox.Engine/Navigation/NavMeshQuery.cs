@@ -280,6 +280,8 @@ public sealed class NavMeshQuery
         Vector2 ext = mesh.QueryExtents;
         int[] comps = mesh.Components(areaMask);
         NavMeshPathStatus status = NavMeshPathStatus.PathComplete;
+        // Caught in a doorway as its gate shut: leave from the nearest open ground.
+        if (sp >= 0 && !mesh.Passable(sp, areaMask)) sp = FindNearestPoly(On(sp, s), ext.X, ext.Y, true, areaMask, out s);
         int ep = FindNearestPoly(to, ext.X, ext.Y, true, areaMask, out Vector2 e);
         if (sp < 0 || comps[sp] < 0)
         {

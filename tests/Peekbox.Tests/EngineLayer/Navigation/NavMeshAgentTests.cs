@@ -189,6 +189,45 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void Cloned_agent_keeps_its_settings_but_not_the_original_s_path()
+    {
+        using var host = new TestHost();
+        Install(host, Room());
+        NavMeshAgent original = Spawn(host, P(2, 2));
+        original.speed = 2.5f;
+        original.stoppingDistance = 0.3f;
+        original.SetDestination(P(8, 2));
+
+        NavMeshAgent clone = EngineObject.Instantiate(original);
+        Assert.Equal(2.5f, clone.speed);
+        Assert.Equal(0.3f, clone.stoppingDistance);
+        Assert.True(clone.isOnNavMesh);
+        Assert.False(clone.hasPath);
+        clone.Warp(P(2, 8));
+        clone.SetDestination(P(8, 8));
+        host.Step(300);
+        Assert.Equal(7.7f, original.transform.position.X, 2);
+        Assert.Equal(2f, original.transform.position.Z, 2);
+        Assert.Equal(7.7f, clone.transform.position.X, 2);
+        Assert.Equal(8f, clone.transform.position.Z, 2);
+    }
+
+    [Fact]
+    public void Agent_caught_in_a_doorway_as_the_gate_shuts_can_still_walk_away()
+    {
+        using var host = new TestHost();
+        NavMeshBuildInput input = WallWithDoorway();
+        input.Gates.Add(new NavGateInput(NavObstacleFootprint.Box(new Vector2(10, 5), new Vector2(1, 2)), closed: false));
+        NavigationWorld world = Install(host, input);
+        NavMeshAgent agent = Spawn(host, P(10, 5));
+
+        world.SetGateClosed(0, true);
+        Assert.True(agent.SetDestination(P(3, 5)));
+        host.Step(400);
+        Assert.True(Vector3.Distance(agent.transform.position, P(3, 5)) < 0.01f, $"at {agent.transform.position}");
+    }
+
+    [Fact]
     public void Agent_frames_and_queries_allocate_nothing()
     {
         using var host = new TestHost();

@@ -135,6 +135,27 @@ public class NavMeshQueryTests
     }
 
     [Fact]
+    public void Floor_regions_carry_their_own_area_and_height()
+    {
+        using var host = new TestHost();
+        var input = new NavMeshBuildInput { AgentRadius = 0f, Height = 0.5f };
+        input.Floors.Add(NavFloorRegion.Rectangle(0, 0, 10, 10));
+        input.Floors.Add(new NavFloorRegion(new[] { new Vector2(10, 0), new Vector2(14, 0), new Vector2(14, 10), new Vector2(10, 10) }, area: 4, height: 1.5f));
+        Install(host, input);
+
+        Assert.True(NavMesh.SamplePosition(new Vector3(5, 0, 5), out NavMeshHit low, 1f, NavMesh.AllAreas));
+        Assert.Equal(0.5f, low.position.Y, 4);
+        Assert.Equal(1, low.mask);
+        Assert.True(NavMesh.SamplePosition(new Vector3(12, 1, 5), out NavMeshHit high, 1f, NavMesh.AllAreas));
+        Assert.Equal(1.5f, high.position.Y, 4);
+        Assert.Equal(1 << 4, high.mask);
+        Assert.False(NavMesh.SamplePosition(new Vector3(12, 1, 5), out _, 5f, 1 << 2));
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(2, 0.5f, 5), new Vector3(12, 1.5f, 5), NavMesh.AllAreas, path));
+        Assert.Equal(1.5f, path.corners[^1].Y, 4);
+    }
+
+    [Fact]
     public void Area_cost_steers_routes_round_expensive_ground()
     {
         using var host = new TestHost();
