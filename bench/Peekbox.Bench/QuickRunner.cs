@@ -24,6 +24,7 @@ public static class QuickRunner
 
     private static void RegisterBuiltIns()
     {
+        Register("spatial", static () => Math.Max(PhysicsBench.RunQuick(), NavigationBench.RunQuick()));
         Register("frame", FrameBench.RunQuick);
         Register("navigation", NavigationBench.RunQuick);
         Register("physics", PhysicsBench.RunQuick);
