@@ -152,7 +152,7 @@ public static unsafe class UiRenderer
         for (int xi = 0; xi < 3; xi++)
         {
             if (xs[xi + 1] - xs[xi] <= 0 || ys[yi + 1] - ys[yi] <= 0) continue;
-            QuadVertices(m, Rect.MinMaxRect(xs[xi], ys[yi], xs[xi + 1], ys[yi + 1]), us[xi], vs[yi], us[xi + 1], vs[yi + 1]);
+            QuadVertices(m, Rect.MinMaxRect(xs[xi], ys[yi], xs[xi + 1], ys[yi + 1]), us[xi], vs[yi + 1], us[xi + 1], vs[yi]);
         }
         EndQuads();
     }
@@ -163,17 +163,16 @@ public static unsafe class UiRenderer
         int n = img.GetRadialFan(fan);
         if (n < 3) return;
         Rect r = img.GetDrawRect();
-        Rlgl.SetTexture(tex);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        // Triangles go out as quads with the last corner doubled, so the batch stays in one mode.
+        BeginQuads(tex, col);
         for (int i = 1; i < n - 1; i++)
         {
             FanVertex(fan[0], r, sr, tw, th, m);
             FanVertex(fan[i], r, sr, tw, th, m);
             FanVertex(fan[i + 1], r, sr, tw, th, m);
+            FanVertex(fan[i + 1], r, sr, tw, th, m);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        EndQuads();
     }
 
     private static void FanVertex(Vector2 p, Rect r, Rect sr, float tw, float th, Matrix4x4 m)
@@ -277,8 +276,10 @@ public static unsafe class UiRenderer
 
     private static void BeginQuads(uint tex, RColor col)
     {
+        // Starting a new mode resets the batch's texture, so the texture is set again after Begin.
         Rlgl.SetTexture(tex);
         Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(tex);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         Rlgl.Normal3f(0, 0, 1);
     }
