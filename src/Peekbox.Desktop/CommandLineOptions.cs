@@ -17,6 +17,7 @@ public sealed class CommandLineOptions
     public bool Demo { get; private set; }
     public int? Fps { get; private set; }
     public int? Stress { get; private set; }
+    public bool NoMsaa { get; private set; }
     public bool Help { get; private set; }
     public string? Error { get; private set; }
 
@@ -34,6 +35,7 @@ public sealed class CommandLineOptions
         ("--demo", "", "a showcase scene of the engine's drawing, UI and sound"),
         ("--fps", "N", "window frame cap: 0 follows the monitor (the default), -1 runs uncapped"),
         ("--stress", "N", "with --demo, add N extra shapes to load the renderer"),
+        ("--no-msaa", "", "no edge smoothing: much faster on software OpenGL"),
         ("--help", "", "show this list"),
     };
 
@@ -85,6 +87,7 @@ public sealed class CommandLineOptions
                 case "--demo": o.Demo = true; break;
                 case "--fps": o.Fps = Number(-1); break;
                 case "--stress": o.Stress = Number(0); break;
+                case "--no-msaa": o.NoMsaa = true; break;
                 case "--help" or "-h" or "-?": o.Help = true; break;
                 default: o.Error = $"unknown option '{a}' (try --help)"; break;
             }

@@ -20,7 +20,7 @@ public static class WindowRunner
         try
         {
             int fps = options.Fps ?? 0;
-            window = RaylibWindow.Open(new WindowSettings { TargetFps = fps, VSync = fps >= 0 });
+            window = RaylibWindow.Open(new WindowSettings { TargetFps = fps, VSync = fps >= 0, Msaa = !options.NoMsaa });
         }
         catch (WindowUnavailableException e)
         {

@@ -75,6 +75,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(lightDir, Rgb(lc), Rgb(sa), Rgb(ga), camPos, Rgb(bottom), sky?.fogDensity ?? 0f);
 
         var frustum = new Frustum(view, cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
+        // Pixels (of a 720-pixel-high screen) a unit covers one unit ahead; divide by depth for farther.
+        float pixelsPerUnitAtOne = 360f / MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
 
         // Opaque meshes, and gather the see-through ones for later.
         Rlgl.EnableBackfaceCulling();
@@ -87,7 +89,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             Mesh? mesh = r.mesh;
             if (mesh == null || mesh.vertexCount == 0) continue;
             Matrix4x4 model = r.transform.localToWorldMatrix;
-            if (!frustum.SphereVisible(Vector3.Transform(mesh.boundsCenter, model), BoundingRadius(mesh, r.transform.lossyScale), out float depth)) continue;
+            float radius = BoundingRadius(mesh, r.transform.lossyScale);
+            if (!frustum.SphereVisible(Vector3.Transform(mesh.boundsCenter, model), radius, out float depth)) continue;
+            if (mesh.lowDetail != null && radius * pixelsPerUnitAtOne < mesh.lowDetailPixels * depth) mesh = mesh.lowDetail;
             Material m = r.material ?? DefaultMaterial;
             if (m.isTransparent)
             {

@@ -24,6 +24,14 @@ public sealed class Mesh
     /// <summary>Bumped by every change; the backend re-uploads when it differs from what it uploaded.</summary>
     public int version { get; private set; }
 
+    /// <summary>
+    /// A cheaper stand-in drawn when the object is small on screen (its bounding radius under
+    /// <see cref="lowDetailPixels"/> pixels of a 720-pixel-high screen). Triangles are what software OpenGL pays for.
+    /// </summary>
+    public Mesh? lowDetail;
+
+    public float lowDetailPixels = 42f;
+
     /// <summary>The backend's GPU object for this mesh; disposed by <see cref="ReleaseBackend"/>.</summary>
     public IDisposable? backendHandle;
 

@@ -7,10 +7,21 @@ public static class BoxArt
 
     public static int LookCount => LookNames.Length;
 
+    /// <summary>A box, with a low-detail stand-in for when it is small on screen.</summary>
     public static Mesh Build(int look)
+    {
+        Mesh full = Build(look, lowDetail: false);
+        Mesh low = Build(look, lowDetail: true);
+        // Looks already cheap keep no stand-in.
+        if (low.triangleCount < full.triangleCount * 0.8f) full.lowDetail = low;
+        return full;
+    }
+
+    public static Mesh Build(int look, bool lowDetail)
     {
         look = ArtPalette.Mod(look, LookCount);
         var b = new MeshBuilder();
+        bool low = lowDetail;
         const float s = 1.1f;
         switch (look)
         {
@@ -30,7 +41,7 @@ public static class BoxArt
                 foreach (float side in stackalloc float[] { -1f, 1f })
                 {
                     b.SetTransform(new Vector3(side * 0.16f, s + 0.1f, 0), VectorMath.Euler(0, 0, 90f + side * 30f), new Vector3(1f, 1f, 0.7f));
-                    PrimitiveMeshes.AddTorus(b, 0.13f, 0.05f, 8, 4);
+                    PrimitiveMeshes.AddTorus(b, 0.13f, 0.05f, low ? 5 : 8, 3);
                 }
                 break;
             case 2: // wooden crate with darker planks on every side
@@ -47,7 +58,7 @@ public static class BoxArt
                 break;
             case 3: // toy block: soft blue with a big dot on each side
                 b.color = Color.Hex("#7FB8FF");
-                Box(b, new Vector3(0, s * 0.5f, 0), new Vector3(s, s, s), 0.16f);
+                Box(b, new Vector3(0, s * 0.5f, 0), new Vector3(s, s, s), low ? 0.1f : 0.16f);
                 b.color = Color.Hex("#FFF3A3");
                 for (int k = 0; k < 4; k++)
                 {
@@ -60,10 +71,11 @@ public static class BoxArt
             case 4: // laundry basket: a wide cylinder with a rim
                 b.color = Color.Hex("#9AD9C8");
                 b.SetTransform(new Vector3(0, s * 0.45f, 0));
-                PrimitiveMeshes.AddCylinder(b, s * 0.52f, s * 0.9f, 14);
+                PrimitiveMeshes.AddCylinder(b, s * 0.52f, s * 0.9f, low ? 8 : 14);
                 b.color = Color.Hex("#7CC4B1");
                 b.SetTransform(new Vector3(0, s * 0.9f, 0));
-                PrimitiveMeshes.AddTorus(b, s * 0.52f, 0.06f, 14, 4);
+                PrimitiveMeshes.AddTorus(b, s * 0.52f, 0.06f, low ? 8 : 14, low ? 3 : 4);
+                if (low) break;
                 b.SetTransform(new Vector3(0, s * 0.45f, 0));
                 PrimitiveMeshes.AddTorus(b, s * 0.53f, 0.035f, 14, 3);
                 break;
@@ -75,7 +87,8 @@ public static class BoxArt
                     ProfilePoint.Facing(0.45f, 0f, -25f), ProfilePoint.Facing(0.55f, s * 0.5f, 0f), ProfilePoint.Facing(0.45f, s, 25f),
                     new(0.45f, s, 0, 1), new(0, s, 0, 1),
                 };
-                PrimitiveMeshes.AddRevolved(b, p, 12);
+                PrimitiveMeshes.AddRevolved(b, p, low ? 8 : 12);
+                if (low) break;
                 b.color = Color.Hex("#8E8E9A");
                 b.SetTransform(new Vector3(0, s * 0.22f, 0));
                 PrimitiveMeshes.AddTorus(b, 0.51f, 0.035f, 12, 3);
@@ -83,7 +96,7 @@ public static class BoxArt
                 PrimitiveMeshes.AddTorus(b, 0.51f, 0.035f, 12, 3);
                 break;
         }
-        return b.ToMesh($"Box.{LookNames[look]}");
+        return b.ToMesh($"Box.{LookNames[look]}{(low ? ".Low" : "")}");
     }
 
     private static void Box(MeshBuilder b, Vector3 center, Vector3 size, float radius)

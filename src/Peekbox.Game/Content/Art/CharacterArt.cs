@@ -14,20 +14,35 @@ public static class CharacterArt
     /// <summary>Top of a seeker's head.</summary>
     public const float SeekerHeadTop = 1.78f;
 
+    /// <summary>A hider, with a low-detail stand-in for when it is small on screen.</summary>
     public static Mesh BuildHider(int skin)
+    {
+        Mesh full = BuildHider(skin, lowDetail: false);
+        full.lowDetail = BuildHider(skin, lowDetail: true);
+        return full;
+    }
+
+    public static Mesh BuildHider(int skin, bool lowDetail)
     {
         Color body = ArtPalette.Skin(skin);
         var b = new MeshBuilder();
-        AddBody(b, body, radius: 0.42f, height: 1.1f, baseY: 0.06f, eyeScale: 1f, withHands: true);
-        return b.ToMesh($"Hider.{ArtPalette.SkinNames[ArtPalette.Mod(skin, SkinCount)]}");
+        AddBody(b, body, radius: 0.42f, height: 1.1f, baseY: 0.06f, eyeScale: 1f, withHands: true, lowDetail);
+        return b.ToMesh($"Hider.{ArtPalette.SkinNames[ArtPalette.Mod(skin, SkinCount)]}{(lowDetail ? ".Low" : "")}");
     }
 
     public static Mesh BuildSeeker(int look)
     {
+        Mesh full = BuildSeeker(look, lowDetail: false);
+        full.lowDetail = BuildSeeker(look, lowDetail: true);
+        return full;
+    }
+
+    public static Mesh BuildSeeker(int look, bool lowDetail)
+    {
         look = ArtPalette.Mod(look, SeekerLookCount);
         Color body = ArtPalette.SeekerBodies[look];
         var b = new MeshBuilder();
-        AddBody(b, body, radius: 0.62f, height: 1.68f, baseY: 0.1f, eyeScale: 1.25f, withHands: true);
+        AddBody(b, body, radius: 0.62f, height: 1.68f, baseY: 0.1f, eyeScale: 1.25f, withHands: true, lowDetail);
         float top = SeekerHeadTop;
         switch (look)
         {
@@ -59,21 +74,24 @@ public static class CharacterArt
                 }
                 break;
         }
-        return b.ToMesh($"Seeker.{look}");
+        return b.ToMesh($"Seeker.{look}{(lowDetail ? ".Low" : "")}");
     }
 
-    private static void AddBody(MeshBuilder b, Color body, float radius, float height, float baseY, float eyeScale, bool withHands)
+    private static void AddBody(MeshBuilder b, Color body, float radius, float height, float baseY, float eyeScale, bool withHands, bool low)
     {
         float cy = baseY + height * 0.5f;
         // A soft bean: slightly wider than deep.
         b.color = body;
         b.SetTransform(new Vector3(0, cy, 0), Quaternion.Identity, new Vector3(1.04f, 1f, 0.96f));
-        PrimitiveMeshes.AddCapsule(b, radius, height, 12, 3);
+        PrimitiveMeshes.AddCapsule(b, radius, height, low ? 8 : 12, low ? 2 : 3);
 
         // Belly patch a shade lighter.
-        b.color = ArtPalette.Lighter(body, 0.35f);
-        b.SetTransform(new Vector3(0, cy - height * 0.14f, radius * 0.62f), Quaternion.Identity, new Vector3(1f, 1.1f, 0.45f));
-        PrimitiveMeshes.AddSphere(b, radius * 0.62f, 8, 4);
+        if (!low)
+        {
+            b.color = ArtPalette.Lighter(body, 0.35f);
+            b.SetTransform(new Vector3(0, cy - height * 0.14f, radius * 0.62f), Quaternion.Identity, new Vector3(1f, 1.1f, 0.45f));
+            PrimitiveMeshes.AddSphere(b, radius * 0.62f, 8, 4);
+        }
 
         float eyeY = cy + height * 0.17f;
         float eyeX = radius * 0.38f;
@@ -83,10 +101,11 @@ public static class CharacterArt
         {
             b.color = ArtPalette.EyeWhite;
             b.SetTransform(new Vector3(side * eyeX, eyeY, eyeZ), Quaternion.Identity, new Vector3(1f, 1.15f, 0.8f));
-            PrimitiveMeshes.AddSphere(b, eyeR, 8, 4);
+            PrimitiveMeshes.AddSphere(b, eyeR, low ? 6 : 8, low ? 3 : 4);
             b.color = ArtPalette.Pupil;
             b.SetTransform(new Vector3(side * eyeX * 0.92f, eyeY - eyeR * 0.08f, eyeZ + eyeR * 0.62f), Quaternion.Identity, new Vector3(1f, 1.2f, 0.6f));
-            PrimitiveMeshes.AddSphere(b, eyeR * 0.55f, 6, 3);
+            PrimitiveMeshes.AddSphere(b, eyeR * 0.55f, low ? 4 : 6, low ? 2 : 3);
+            if (low) continue;
             b.color = ArtPalette.Shine;
             b.SetTransform(new Vector3(side * eyeX * 0.92f + eyeR * 0.2f, eyeY + eyeR * 0.28f, eyeZ + eyeR * 0.92f), Vector3.One);
             PrimitiveMeshes.AddSphere(b, eyeR * 0.17f, 4, 2);

@@ -73,12 +73,12 @@ public static class SetArt
     public static Mesh Bush(float size = 1f)
     {
         var m = new MeshBuilder { color = ArtPalette.GrassDark };
-        m.SetTransform(new Vector3(0, size * 0.32f, 0));
+        m.SetTransform(new Vector3(0, size * 0.4f, 0));
         PrimitiveMeshes.AddIcosphere(m, size * 0.42f, 1);
         m.color = ArtPalette.Leaves;
-        m.SetTransform(new Vector3(size * 0.35f, size * 0.25f, size * 0.1f));
+        m.SetTransform(new Vector3(size * 0.35f, size * 0.3f, size * 0.1f));
         PrimitiveMeshes.AddIcosphere(m, size * 0.3f, 1);
-        m.SetTransform(new Vector3(-size * 0.32f, size * 0.22f, -size * 0.05f));
+        m.SetTransform(new Vector3(-size * 0.32f, size * 0.28f, -size * 0.05f));
         PrimitiveMeshes.AddIcosphere(m, size * 0.28f, 1);
         return m.ToMesh("Bush");
     }
