@@ -1,4 +1,5 @@
 using Peekbox.Engine;
+using Peekbox.Engine.Raylib.Input;
 using Peekbox.Game.Content.Demo;
 
 namespace Peekbox.Desktop;
@@ -32,8 +33,7 @@ public static class GameBoot
     /// <summary>Connects the window's keyboard, mouse and gamepads to the engine's input.</summary>
     public static void InstallWindowInput(Engine.Engine engine)
     {
-        // Wired to the Raylib input device once it lands.
-        _ = engine;
+        engine.GetService<InputSystem>().Device = new RaylibInputDevice();
     }
 
     /// <summary>Writes a failure's whole story to the log before the engine goes away; never handles it (returns false).</summary>
