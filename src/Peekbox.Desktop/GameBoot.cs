@@ -10,24 +10,25 @@ public static class GameBoot
     /// <summary>The log file's sink once the data folder is wired: failures are written there in full.</summary>
     public static ILogSink? FailureSink { get; set; }
 
-    public static Engine.Engine CreateEngine(CommandLineOptions options, bool windowed)
-    {
-        var engine = new Engine.Engine(new EngineOptions { Seed = options.Seed ?? Environment.TickCount });
-        ConfigureData(engine, options.DataDir);
-        _ = windowed;
-        return engine;
-    }
-
     /// <summary>
-    /// Where the settings store and the log file under <paramref name="dataDir"/> (the --data-dir option, or the
-    /// user's data folder when null) are installed into the engine.
+    /// Makes the engine for a run with its data folder wired: the log file (the previous run's kept as
+    /// peekbox.prev.log) and the settings store. A data folder that cannot be used stops the run with one line.
     /// </summary>
-    public static void ConfigureData(Engine.Engine engine, string? dataDir)
+    public static GameSession CreateSession(CommandLineOptions options, bool windowed)
     {
-        // The lead wires the data folder here: open the settings store and the log file in it, add the file sink
-        // to engine.Log and set FailureSink to it so crashes keep their stack trace off the console.
-        _ = engine;
-        _ = dataDir;
+        DataFolder folder = DataFolder.Open(options.DataDir);
+        var engine = new Engine.Engine(new EngineOptions { Seed = options.Seed ?? Environment.TickCount });
+        FileLogSink log = folder.OpenLog();
+        engine.Log.AddSink(log);
+        FailureSink = log;
+        // Opened after the log so a damaged store's one line lands in the file too.
+        SqliteKeyValueStore store = folder.OpenSettings(engine.WallClock);
+        engine.Settings = store;
+        ApplicationState app = engine.GetService<ApplicationState>();
+        app.PersistentDataPath = folder.Path;
+        if (!windowed) engine.GetService<AudioSystem>().ReportNoDevice("headless run");
+        Debug.Log($"[Peekbox] {app.ProductName} {app.Version}, data in {folder.Path}, seed {engine.Random.Seed}");
+        return new GameSession(engine, store, log);
     }
 
     /// <summary>Connects the window's keyboard, mouse and gamepads to the engine's input.</summary>

@@ -7,7 +7,8 @@ public static class HeadlessRunner
 
     public static int Run(CommandLineOptions options, TextWriter output)
     {
-        using Engine.Engine engine = GameBoot.CreateEngine(options, windowed: false);
+        using GameSession session = GameBoot.CreateSession(options, windowed: false);
+        Engine.Engine engine = session.Engine;
         try
         {
             GameBoot.BuildContent(engine, options);

@@ -15,7 +15,8 @@ public static class WindowRunner
             errors.WriteLine($"peekbox: {why}");
             return 1;
         }
-        using Engine.Engine engine = GameBoot.CreateEngine(options, windowed: true);
+        using GameSession session = GameBoot.CreateSession(options, windowed: true);
+        Engine.Engine engine = session.Engine;
         RaylibWindow window;
         try
         {
