@@ -62,13 +62,36 @@ public class GameManager : Singleton<GameManager>
 
     // ---- start-up ----
 
+    /// <summary>When set before the first frame, the run skips the home screen and plays this mode once the data is in.</summary>
+    [NonSerialized] public string? StartModeId;
+
     protected override void Start()
     {
+        if (!string.IsNullOrEmpty(StartModeId))
+        {
+            StartCoroutine(IEPlayStartMode(StartModeId));
+            return;
+        }
         LoadingUIController.Ins?.StartLoad(2f, () =>
         {
             GUIController.Ins?.ShowGUI(UIConfig.Home);
             LoadingUIController.Ins?.Hide(null);
         });
+    }
+
+    private IEnumerator IEPlayStartMode(string id)
+    {
+        LoadingUIController.Ins?.Show();
+        while (StaticDataManager.Ins is not { IsDataLoaded: true }) yield return null;
+        ModeData? mode = StaticDataManager.Ins.ModeData?.GetData(id);
+        if (mode == null)
+        {
+            Debug.LogError($"[GameManager] there is no mode '{id}'");
+            LoadingUIController.Ins?.Hide(null);
+            ShowHome();
+            yield break;
+        }
+        Play(mode);
     }
 
     // ---- match flow ----

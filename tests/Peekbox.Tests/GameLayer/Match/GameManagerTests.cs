@@ -186,4 +186,27 @@ public class GameManagerTests
         f.Host.StepSeconds(1.05f);
         Assert.Equal(9, f.Game.TickTime);
     }
+
+    [Theory]
+    [InlineData("park", true)]
+    [InlineData("nowhere", false)]
+    public void A_start_mode_skips_the_home_screen_once_the_data_is_in(string id, bool known)
+    {
+        using var f = new MatchFixture(countdown: 1);
+        f.RegisterMap("Map_Park");
+        f.Game.StartModeId = id;
+        f.Host.Create<StaticDataManager>("Data");
+        f.Host.StepSeconds(4f);
+        if (known)
+        {
+            Assert.True(f.Game.IsPlaying);
+            Assert.Equal("park", f.Game.PlayingMode!.ID);
+            Assert.DoesNotContain("open HomeUI", f.Journal);
+        }
+        else
+        {
+            Assert.Contains(f.Host.Errors, e => e.Contains("no mode 'nowhere'"));
+            Assert.Equal("open HomeUI", f.Journal[^1]);
+        }
+    }
 }
