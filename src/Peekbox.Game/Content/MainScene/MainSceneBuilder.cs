@@ -1,0 +1,137 @@
+using Peekbox.Game.Characters;
+using Peekbox.Game.Content.Art;
+using Peekbox.Game.Content.Audio;
+using Peekbox.Game.Content.Screens;
+using Peekbox.Game.Content.Sprites;
+using Peekbox.Game.Data;
+using Peekbox.Game.Match;
+using API.LogEvent;
+using VelaExtension;
+using VelaExtension.Common.Audio;
+using VelaExtension.GUI;
+
+namespace Peekbox.Game.Content.MainScene;
+
+/// <summary>
+/// Puts the always-loaded main scene into an engine: content registration first (clips, sprites, screen templates),
+/// then the camera, light and sky, the data loaders, the pool, audio, the screen manager with its loading screen and
+/// curtain, the user's hider and last the match controller, whose first frame starts the 2-second start-up loading
+/// that ends on the home screen. Needs no window: the drawing backend only reads what is built here.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public static readonly Vector3 CameraPosition = new(0f, 3.4f, -7.5f);
+    public static readonly Vector3 CameraLookAt = new(0f, 0.9f, 0f);
+
+    public static MainSceneObjects Build(Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.MakeCurrent();
+        RegisterContent();
+
+        // The UI services attach their frame hooks on first use; do it before any canvas wakes.
+        engine.GetService<UISystem>();
+        engine.GetService<EventSystem>();
+
+        (Camera camera, CameraBrain brain) = BuildCamera();
+        Light sun = BuildSun();
+        SkyBackground sky = BuildSky();
+
+        StaticDataManager staticData = new GameObject("StaticDataManager").AddComponent<StaticDataManager>();
+        DynamicDataManager progress = new GameObject("DynamicDataManager").AddComponent<DynamicDataManager>();
+        PoolObjects pool = new GameObject("PoolObjects").AddComponent<PoolObjects>();
+        new GameObject("AnalyticsLogger").AddComponent<AnalyticsLogger>();
+        AudioManager audio = BuildAudio();
+
+        GUIController gui = new GameObject("GUIController").AddComponent<GUIController>();
+        LoadingUIController loading = LoadingScreenBuilder.Build();
+        TransitionGUI transition = TransitionScreenBuilder.Build();
+
+        Player player = BuildPlayer();
+
+        var gameObject = new GameObject("GameManager");
+        gameObject.SetActive(false);
+        GameManager game = gameObject.AddComponent<GameManager>();
+        game.player = player;
+        GameConfigsBinder binder = gameObject.AddComponent<GameConfigsBinder>();
+        binder.staticData = staticData;
+        binder.game = game;
+        gameObject.SetActive(true);
+
+        return new MainSceneObjects(camera, brain, sun, sky, staticData, progress, pool, audio, gui, loading, transition, player, game);
+    }
+
+    /// <summary>Registers the clips, the sprites and the screen templates in the current engine's resources.</summary>
+    public static void RegisterContent()
+    {
+        GameAudioLibrary.RegisterAll();
+        GameSprites.RegisterAll();
+        HomeScreenBuilder.Register();
+    }
+
+    private static (Camera, CameraBrain) BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = CameraPosition;
+        go.transform.rotation = VectorMath.LookRotation(CameraLookAt - CameraPosition, Vector3.UnitY);
+        Camera cam = go.AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        cam.backgroundColor = Color.Hex("#8FD3FF");
+        CameraBrain brain = go.AddComponent<CameraBrain>();
+        brain.defaultBlend = 1f;
+        return (cam, brain);
+    }
+
+    private static Light BuildSun()
+    {
+        Light sun = new GameObject("Sun").AddComponent<Light>();
+        sun.direction = new Vector3(-0.45f, -1f, 0.35f);
+        sun.color = new Color(1f, 0.96f, 0.88f);
+        sun.intensity = 0.95f;
+        sun.ambientColor = new Color(0.62f, 0.68f, 0.82f);
+        sun.groundColor = new Color(0.5f, 0.44f, 0.42f);
+        return sun;
+    }
+
+    private static SkyBackground BuildSky()
+    {
+        SkyBackground sky = new GameObject("Sky").AddComponent<SkyBackground>();
+        sky.topColor = Color.Hex("#6EC6FF");
+        sky.bottomColor = Color.Hex("#E3F4FF");
+        sky.fogDensity = 0.012f;
+        return sky;
+    }
+
+    private static AudioManager BuildAudio()
+    {
+        var go = new GameObject("AudioManager");
+        // Switched off while configured: the manager applies the stored volumes to its mixer when it wakes.
+        go.SetActive(false);
+        AudioManager audio = go.AddComponent<AudioManager>();
+        audio.mainMixer = Resources.Load<AudioMixer>(GameAudioLibrary.MixerPath);
+        foreach (string name in GameAudioLibrary.Names)
+        {
+            AudioClip? clip = Resources.Load<AudioClip>(GameAudioLibrary.PathPrefix + name);
+            if (clip == null) continue;
+            if (name == GameAudioLibrary.MusicHome || name == GameAudioLibrary.MusicGameplay) audio.BGMusicClips.Add(clip);
+            else audio.SFXClips.Add(clip);
+        }
+        audio.buttonClickAudio = Resources.Load<AudioClip>(GameAudioLibrary.PathPrefix + GameAudioLibrary.ButtonClick);
+        go.SetActive(true);
+        return audio;
+    }
+
+    /// <summary>The user's hider: a player tagged "Player" wearing the first skin's body.</summary>
+    private static Player BuildPlayer()
+    {
+        var go = new GameObject("Player") { tag = TagNames.Player };
+        Player player = go.AddComponent<Player>();
+        var model = new GameObject("Model");
+        model.transform.SetParent(go.transform, false);
+        MeshRenderer body = model.AddComponent<MeshRenderer>();
+        body.mesh = CharacterArt.BuildHider(0);
+        body.material = new Material { name = "Painted" };
+        body.castShadow = true;
+        return player;
+    }
+}

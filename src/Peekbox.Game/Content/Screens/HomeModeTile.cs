@@ -1,0 +1,100 @@
+using System.Globalization;
+using Peekbox.Game.Content.Sprites;
+using Peekbox.Game.Data;
+using Peekbox.Game.Match;
+using VelaExtension.Common.Audio;
+using VelaExtension.GUI;
+
+namespace Peekbox.Game.Content.Screens;
+
+/// <summary>
+/// One mode on the home screen: its map picture on the themed card, name and item goal, and either a play badge
+/// or a lock with the gem price (balance/price). Tapping an owned mode closes home and starts it; tapping a locked
+/// one starts nothing: the tile shakes, the price pops and <see cref="LockedTapped"/> lets the screen say why.
+/// </summary>
+public sealed class HomeModeTile : MonoBehaviour
+{
+    public Button? button;
+    public Image? frame;
+    public Image? icon;
+    public Image? itemIcon;
+    public Text? nameText;
+    public Text? itemText;
+    public GameObject? lockGroup;
+    public GameObject? playBadge;
+    public Text? priceText;
+    public RectTransform? priceBadge;
+
+    [NonSerialized] private ModeData? mode;
+    [NonSerialized] private Action? onClick;
+
+    /// <summary>Raised when a locked tile is tapped; set by the screen that owns the tile.</summary>
+    [NonSerialized] public Action<HomeModeTile>? LockedTapped;
+
+    public ModeData? Mode => mode;
+
+    public bool IsLocked => lockGroup != null && lockGroup.activeSelf;
+
+    protected override void Awake()
+    {
+        onClick = OnButtonClick;
+        button?.onClick.AddListener(onClick);
+    }
+
+    public void SetData(ModeData data, int gems)
+    {
+        mode = data;
+        if (nameText != null) nameText.text = data.Name;
+        if (itemText != null) itemText.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", data.MapConfigs.NumCollectableItem, data.ItemData.Name);
+        if (frame != null) frame.sprite = GameSprites.Load(data.HomeFrame);
+        if (icon != null) icon.sprite = GameSprites.Load(string.IsNullOrEmpty(data.HomeIcon) ? data.Avatar : data.HomeIcon);
+        if (itemIcon != null) itemIcon.sprite = GameSprites.Load(data.ItemData.Avatar);
+        UpdateView();
+        OnNumGemChange(gems);
+    }
+
+    /// <summary>Shows the lock exactly when the mode is not owned.</summary>
+    public void UpdateView()
+    {
+        bool owned = mode != null && mode.IsOwned;
+        lockGroup?.SetActive(!owned);
+        playBadge?.SetActive(owned);
+    }
+
+    public void OnNumGemChange(int gems)
+    {
+        if (mode == null || priceText == null || !IsLocked) return;
+        priceText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", gems, mode.UnlockPrice);
+    }
+
+    public void OnButtonClick()
+    {
+        if (mode == null) return;
+        AudioManager.Ins?.PlayButtonClickSFX();
+        UpdateView();
+        if (IsLocked)
+        {
+            Nudge();
+            LockedTapped?.Invoke(this);
+            return;
+        }
+        GUIController.Ins?.HideGUI(UIConfig.Home);
+        GameManager.Ins?.Play(mode);
+    }
+
+    /// <summary>A short sideways shake of the tile and a pop of the price, on real time.</summary>
+    public void Nudge()
+    {
+        transform.KillTweens(true);
+        transform.TweenPunchPosition(new Vector3(16f, 0f, 0f), 0.45f, 12).SetUpdate(true);
+        if (priceBadge == null) return;
+        priceBadge.KillTweens(true);
+        priceBadge.TweenPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.4f, 6).SetUpdate(true);
+    }
+
+    protected override void OnDisable()
+    {
+        transform.KillTweens(true);
+        priceBadge?.KillTweens(true);
+    }
+}

@@ -1,0 +1,172 @@
+using Peekbox.Game.Content.MainScene;
+using Peekbox.Game.Content.Screens;
+using Peekbox.Game.Data;
+using Peekbox.Game.Match;
+using VelaExtension.GUI;
+
+namespace Peekbox.Tests.GameLayer.Content;
+
+public sealed class MainSceneTests : IDisposable
+{
+    private readonly TestHost host = new();
+    private readonly ScriptedInputDevice device = new() { ScreenWidth = 1280, ScreenHeight = 720, HasGamepad = false };
+    private readonly MainSceneObjects scene;
+
+    public MainSceneTests()
+    {
+        GameManager.ClearStaticEvents();
+        host.Engine.GetService<InputSystem>().Device = device;
+        scene = MainSceneBuilder.Build(host.Engine);
+    }
+
+    public void Dispose()
+    {
+        GameManager.ClearStaticEvents();
+        host.Dispose();
+    }
+
+    private HomePlaceholderGUI Home => (HomePlaceholderGUI)scene.Gui.GetGUI(UIConfig.Home)!;
+
+    private HomeModeTile Tile(string modeId)
+    {
+        foreach (HomeModeTile t in Home.Tiles)
+            if (t.gameObject.activeSelf && t.Mode?.ID == modeId) return t;
+        throw new InvalidOperationException($"no tile shows {modeId}");
+    }
+
+    /// <summary>A finger down and up on the middle of the element, as the player would tap it.</summary>
+    private void Tap(Component target)
+    {
+        host.Engine.GetService<UISystem>().Layout();
+        Vector2 at = ((RectTransform)target.transform).GetScreenRect().center;
+        device.TouchDown(1, at);
+        host.Step();
+        device.TouchUp(1);
+        host.Step();
+    }
+
+    private void StepToHome()
+    {
+        host.StepSeconds(2.5f);
+        Assert.True(scene.Gui.IsShowing(UIConfig.Home));
+    }
+
+    [Fact]
+    public void Start_up_shows_the_loading_bar_for_two_seconds_then_home_with_a_tile_per_mode()
+    {
+        Assert.Equal("MainCamera", scene.MainCamera.gameObject.tag);
+        Assert.Same(scene.MainCamera, Camera.main);
+        Assert.Same(scene.MainCamera.gameObject, scene.Brain.gameObject);
+
+        host.StepSeconds(1f);
+        LoadingUIController loading = scene.Loading;
+        Assert.True(loading.IsShowing);
+        Assert.True(loading.raycaster!.enabled);
+        Assert.InRange(loading.Fill, 0.4f, 0.6f);
+        Assert.False(scene.Gui.IsShowing(UIConfig.Home));
+        var percent = loading.GetComponent<LoadingScreenAnimator>()!.percent!;
+        Assert.Equal($"{(int)MathF.Floor(loading.Fill * 100f + 0.001f)}%", percent.text);
+
+        host.StepSeconds(1.5f);
+        Assert.False(loading.IsShowing);
+        Assert.False(loading.raycaster.enabled);
+        Assert.True(scene.Gui.IsShowing(UIConfig.Home));
+
+        List<ModeData> modes = scene.StaticData.ModeData!.Datas;
+        Assert.Equal(modes.Count, Home.VisibleTileCount);
+        for (int i = 0; i < modes.Count; i++)
+        {
+            HomeModeTile tile = Home.Tiles[i];
+            Assert.Same(modes[i], tile.Mode);
+            Assert.Equal(modes[i].Name, tile.nameText!.text);
+            Assert.NotNull(tile.icon!.sprite);
+            Assert.NotNull(tile.frame!.sprite);
+            Assert.NotNull(tile.itemIcon!.sprite);
+            // A fresh store: the default-owned modes play, every other shows gems/price.
+            Assert.Equal(!modes[i].defaultOwned, tile.IsLocked);
+            if (tile.IsLocked) Assert.Equal($"0/{modes[i].UnlockPrice}", tile.priceText!.text);
+        }
+        Assert.Equal(DynamicDataManager.DefaultCoins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Home.coinText!.text);
+        Assert.Equal("0", Home.gemText!.text);
+        Assert.Same(scene.StaticData.GameConfigs, scene.Game.Configs);
+        Assert.Same(scene.Player, scene.Game.player);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Counters_and_prices_follow_the_progress_store_while_home_is_open()
+    {
+        StepToHome();
+        HomeModeTile rush = Tile("park_rush");
+        scene.Progress.NumGem = 12;
+        scene.Progress.NumCoin = 1500;
+        Assert.Equal("12", Home.gemText!.text);
+        Assert.Equal("1,500", Home.coinText!.text);
+        Assert.Equal($"12/{rush.Mode!.UnlockPrice}", rush.priceText!.text);
+
+        // Owning a mode shows its play badge at the next opening.
+        rush.Mode.Own();
+        scene.Gui.HideGUI(UIConfig.Home);
+        scene.Gui.ShowGUI(UIConfig.Home);
+        Assert.False(Tile("park_rush").IsLocked);
+        Assert.True(Tile("park_rush").playBadge!.activeSelf);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Tapping_a_locked_mode_starts_nothing_and_says_what_it_costs()
+    {
+        StepToHome();
+        HomeModeTile house = Tile("house");
+        Vector3 rest = house.transform.localPosition;
+        Tap(house);
+
+        Assert.Null(scene.Game.PlayingMode);
+        Assert.False(scene.Loading.IsShowing);
+        Assert.True(scene.Gui.IsShowing(UIConfig.Home));
+        Assert.Contains($"{house.Mode!.UnlockPrice} gems", Home.footerText!.text);
+        Assert.True(Tween.IsTweening(house.transform)); // the shake
+        host.StepSeconds(1f);
+        Assert.Equal(rest, house.transform.localPosition);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Tapping_an_owned_mode_plays_it_and_a_missing_map_returns_home_with_a_clear_error()
+    {
+        StepToHome();
+        HomeModeTile park = Tile("park");
+        Tap(park);
+
+        Assert.Same(park.Mode, scene.Game.PlayingMode);
+        Assert.False(scene.Gui.IsShowing(UIConfig.Home));
+        Assert.True(scene.Loading.IsShowing);
+
+        host.StepSeconds(GameManager.MapWaitSeconds + 3f);
+        Assert.Contains(host.Errors, e => e.Contains("[GameManager]") && e.Contains(park.Mode!.SceneName));
+        Assert.False(scene.Loading.IsShowing);
+        Assert.True(scene.Gui.IsShowing(UIConfig.Home));
+        Assert.Equal(Home.Tiles.Count, Home.VisibleTileCount);
+    }
+
+    [Fact]
+    public void Curtain_sits_between_the_screens_and_the_loading_screen_and_survives_a_transition()
+    {
+        StepToHome();
+        int home = Home.MainCanvas!.sortingOrder;
+        int curtain = scene.Transition.GetComponent<Canvas>()!.sortingOrder;
+        int loading = scene.Loading.GetComponent<Canvas>()!.sortingOrder;
+        Assert.True(home < curtain && curtain < loading);
+
+        var calls = new List<string>();
+        scene.Transition.ShowTransition(() => calls.Add("close"), () => calls.Add("open"), () => calls.Add("done"));
+        host.StepSeconds(scene.Transition.timeShow);
+        Image c = scene.Transition.curtain!;
+        Assert.True(c.gameObject.activeInHierarchy);
+        Assert.True(c.color.a > 0.9f);
+        host.StepSeconds(scene.Transition.timeShow * 2 + scene.Transition.timeWait + 0.1f);
+        Assert.Equal(new[] { "close", "open", "done" }, calls);
+        Assert.False(c.gameObject.activeSelf);
+        Assert.True(scene.Transition.isActiveAndEnabled);
+    }
+}
