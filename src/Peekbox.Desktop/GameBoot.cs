@@ -1,6 +1,7 @@
 using Peekbox.Engine;
 using Peekbox.Engine.Raylib.Input;
 using Peekbox.Game.Content.Demo;
+using Peekbox.Game.Content.MainScene;
 
 namespace Peekbox.Desktop;
 
@@ -48,6 +49,15 @@ public static class GameBoot
     /// <summary>The scene a run starts with: the showcase for now (the home screen replaces it when it exists).</summary>
     public static void BuildContent(Engine.Engine engine, CommandLineOptions options)
     {
+        // Hidden switch while the showcase is still the default: PEEKBOX_SCENE=main runs the game's main scene.
+        if (!options.Demo && Environment.GetEnvironmentVariable(SceneVariable) == "main")
+        {
+            MainSceneBuilder.Build(engine);
+            return;
+        }
         DemoScene.Build(engine, new DemoSettings { ExtraShapes = options.Stress ?? 0 });
     }
+
+    /// <summary>Environment variable that picks the start scene ("main") until the main scene is the default.</summary>
+    public const string SceneVariable = "PEEKBOX_SCENE";
 }
