@@ -11,7 +11,7 @@ namespace Peekbox.Game.Content.Screens;
 public static class HomeScreenBuilder
 {
     public const string Path = GUIController.UIPath + UIConfig.Home;
-    public static readonly Vector2 TileSize = new(216f, 318f);
+    public static readonly Vector2 TileSize = new(220f, 336f);
     public const string Footer = "Tap a map to play. Locked maps open with gems.";
 
     public static void Register() => Resources.RegisterTemplate(Path, Build);
@@ -23,10 +23,9 @@ public static class HomeScreenBuilder
         Transform t = root.transform;
 
         UiKit.Backdrop(t, UiPalette.Sky, UiPalette.SkyLight);
-        LoadingScreenBuilder.Glow(t, new Vector2(-520, 300), 420, UiPalette.Sunny.WithAlpha(0.35f));
-        LoadingScreenBuilder.Glow(t, new Vector2(560, -300), 420, UiPalette.Mint.WithAlpha(0.3f));
-        LoadingScreenBuilder.Cloud(t, new Vector2(-300, 230), 0.7f);
-        LoadingScreenBuilder.Cloud(t, new Vector2(420, 260), 0.55f);
+        LoadingScreenBuilder.Cloud(t, new Vector2(-330, 250), 0.7f);
+        LoadingScreenBuilder.Cloud(t, new Vector2(330, 210), 0.5f);
+        LoadingScreenBuilder.Hills(t);
 
         Text title = UiKit.Title(t, "Title", "Peekbox", 64, UiPalette.Sunny, UiPalette.Navy);
         title.alignment = TextAnchor.MiddleLeft;
@@ -38,9 +37,9 @@ public static class HomeScreenBuilder
         UiKit.Place(gemChip, UiKit.TopRight, new Vector2(-40, -40), new Vector2(170, 52));
 
         Text heading = UiKit.Title(t, "Heading", "Pick a map!", 44, Color.white, UiPalette.Navy);
-        UiKit.Place(heading.rectTransform, UiKit.Top, new Vector2(0, -128), new Vector2(700, 60));
+        UiKit.Place(heading.rectTransform, UiKit.Top, new Vector2(0, -126), new Vector2(700, 60));
 
-        RectTransform row = UiKit.Place(UiKit.Node("Modes", t), UiKit.Center, new Vector2(0, -28), new Vector2(HomePlaceholderGUI.RowWidth, TileSize.Y));
+        RectTransform row = UiKit.Place(UiKit.Node("Modes", t), UiKit.Center, new Vector2(0, -50), new Vector2(HomePlaceholderGUI.RowWidth, TileSize.Y));
         HomeModeTile prototype = BuildTile(row);
         prototype.gameObject.SetActive(false);
 

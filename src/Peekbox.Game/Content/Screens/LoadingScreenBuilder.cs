@@ -24,14 +24,14 @@ public static class LoadingScreenBuilder
         Transform t = root.transform;
 
         UiKit.Backdrop(t, UiPalette.Sky, UiPalette.SkyLight);
+        Glow(t, new Vector2(0, 150), 900, Color.white.WithAlpha(0.35f));
         var clouds = new List<RectTransform>
         {
             Cloud(t, new Vector2(-420, 250), 1.1f),
             Cloud(t, new Vector2(360, 190), 0.8f),
-            Cloud(t, new Vector2(-120, -250), 0.7f),
+            Cloud(t, new Vector2(-640, 20), 0.6f),
         };
-        Glow(t, new Vector2(520, -260), 380, UiPalette.Sunny.WithAlpha(0.35f));
-        Glow(t, new Vector2(-560, -200), 300, UiPalette.Mint.WithAlpha(0.3f));
+        Hills(t);
 
         List<RectTransform> letters = TitleLetters(t, Title, 132, new Vector2(0, 150));
 
@@ -46,8 +46,8 @@ public static class LoadingScreenBuilder
         Image rider = UiKit.Icon(bar.Fill.rectTransform, "Rider", GameSprites.Get("skin_duck"), 46);
         UiKit.Place(rider.rectTransform, UiKit.Left, new Vector2(0, 26), new Vector2(46, 46), new Vector2(0.5f, 0.5f));
 
-        Text percent = UiKit.Title(bar.Root, "Percent", "0%", 24, Color.white, UiPalette.Navy);
-        UiKit.Place(percent.rectTransform, UiKit.Right, new Vector2(70, 0), new Vector2(90, 40), new Vector2(0.5f, 0.5f));
+        Text percent = UiKit.Title(bar.Root, "Percent", "0%", 30, Color.white, UiPalette.Navy);
+        UiKit.Place(percent.rectTransform, UiKit.Right, new Vector2(62, 0), new Vector2(100, 44), new Vector2(0.5f, 0.5f));
 
         Text hint = UiKit.Label(t, "Hint", LoadingScreenAnimator.Hints[0], 26, UiPalette.Navy);
         hint.font = UiKit.LightFont;
@@ -85,7 +85,7 @@ public static class LoadingScreenBuilder
         for (int i = 0; i < word.Length; i++)
         {
             Text letter = UiKit.Title(row, "Letter" + i, word[i].ToString(), size, UiPalette.Confetti[i % UiPalette.Confetti.Length], UiPalette.Navy);
-            letter.effectDistance = new Vector2(size / 11f, size / 11f);
+            letter.effectDistance = new Vector2(size / 20f, size / 20f);
             UiKit.Place(letter.rectTransform, UiKit.Left, new Vector2(cell * (i + 0.5f), 0), new Vector2(cell, size * 1.3f), new Vector2(0.5f, 0.5f));
             letters.Add(letter.rectTransform);
         }
@@ -106,6 +106,19 @@ public static class LoadingScreenBuilder
         Image belly = UiKit.Image(cloud, "Base", UiSprites.Pill((int)(40 * scale)), white);
         UiKit.Place(belly.rectTransform, UiKit.Center, new Vector2(0, -30) * scale, new Vector2(200, 40) * scale);
         return cloud;
+    }
+
+    /// <summary>Two soft green hills along the bottom edge, the ground the screens stand on.</summary>
+    internal static void Hills(Transform parent)
+    {
+        Image back = UiKit.Icon(parent, "HillBack", UiSprites.Circle(256), 1);
+        back.color = Color.Hex("#A6E39A");
+        UiKit.Place(back.rectTransform, UiKit.Center, new Vector2(430, -440), new Vector2(1300, 330));
+        back.preserveAspect = false;
+        Image front = UiKit.Icon(parent, "HillFront", UiSprites.Circle(256), 1);
+        front.color = Color.Hex("#8FD98A");
+        UiKit.Place(front.rectTransform, UiKit.Center, new Vector2(-380, -450), new Vector2(1300, 310));
+        front.preserveAspect = false;
     }
 
     internal static void Glow(Transform parent, Vector2 at, float size, Color color)

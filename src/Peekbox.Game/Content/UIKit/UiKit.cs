@@ -204,8 +204,8 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A rounded progress bar of <paramref name="size"/>: a dark see-through track and a shaded fill inset by
-    /// <paramref name="padding"/>, filled from the left by its fill amount (starts at 0).
+    /// A rounded progress bar of <paramref name="size"/>: a white rim around a soft navy groove and a shaded fill
+    /// inset by <paramref name="padding"/>, filled from the left by its fill amount (starts at 0).
     /// </summary>
     public static UiProgressBar ProgressBar(Transform parent, string name, Vector2 size, Color fill, float padding = 5f)
     {
@@ -214,8 +214,12 @@ public static class UiKit
         Image track = root.gameObject.AddComponent<Image>();
         track.sprite = UiSprites.Pill(h);
         track.type = ImageType.Sliced;
-        track.color = UiPalette.Track.WithAlpha(0.35f);
+        track.color = Color.white.WithAlpha(0.95f);
         track.raycastTarget = false;
+
+        const float rim = 3f;
+        Image groove = Image(root, "Groove", UiSprites.Pill(Math.Max(4, h - (int)(rim * 2))), UiPalette.Navy.WithAlpha(0.32f));
+        Stretch(groove.rectTransform, rim, rim, rim, rim);
 
         int fw = Math.Max(4, (int)(size.X - padding * 2)), fh = Math.Max(4, (int)(size.Y - padding * 2));
         Image f = Image(root, "Fill", UiSprites.BarFill(fw, fh, fill), Color.white);
