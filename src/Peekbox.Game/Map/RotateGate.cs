@@ -1,0 +1,36 @@
+namespace Peekbox.Game.Map;
+
+/// <summary>A gate that swings about its own origin (the hinge) between two sets of local Euler angles.</summary>
+public class RotateGate : Gate
+{
+    public Vector3 closeRotate;
+    public Vector3 openRotate;
+    public float openTime = 0.5f;
+
+    [NonSerialized] private Tween? opening;
+
+    /// <summary>True while the opening swing runs.</summary>
+    public bool IsOpening => opening is { IsActive: true };
+
+    public override void Close()
+    {
+        // A swing left running would carry the gate open again during the next countdown.
+        StopOpening();
+        transform.localEulerAngles = closeRotate;
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        StopOpening();
+        opening = transform.TweenLocalRotate(openRotate, openTime).SetEase(Ease.Linear);
+    }
+
+    protected override void OnDestroy() => StopOpening();
+
+    private void StopOpening()
+    {
+        if (opening is { IsActive: true }) opening.Kill();
+        opening = null;
+    }
+}
