@@ -76,10 +76,27 @@ public sealed class HomeModeTile : MonoBehaviour
         {
             Nudge();
             LockedTapped?.Invoke(this);
+            OfferUnlock();
             return;
         }
         GUIController.Ins?.HideGUI(UIConfig.Home);
         GameManager.Ins?.Play(mode);
+    }
+
+    /// <summary>
+    /// Opens the unlock pop-up when the game has one, with the text "this stage!", the gem price and what to do once
+    /// paid: own the mode and drop the lock. Without that screen the shake and the hint are the whole answer.
+    /// </summary>
+    private void OfferUnlock()
+    {
+        GUIController? gui = GUIController.Ins;
+        if (gui == null || mode == null || Resources.Load<BaseGUI>(GUIController.UIPath + UIConfig.Unlock) == null) return;
+        ModeData target = mode;
+        gui.ShowGUI(UIConfig.Unlock, new object[] { "this stage!", target.UnlockPrice, (Action)(() =>
+        {
+            target.Own();
+            if (mode == target) UpdateView();
+        }) });
     }
 
     /// <summary>A short sideways shake of the tile and a pop of the price, on real time.</summary>

@@ -25,6 +25,18 @@ public sealed class MainSceneTests : IDisposable
         host.Dispose();
     }
 
+    /// <summary>Stands in for the unlock pop-up: keeps what it was opened with.</summary>
+    private sealed class UnlockStandIn : BasePopupGUI
+    {
+        public static object[]? Last;
+
+        public override void Open(object[]? initParams, Action? finish)
+        {
+            base.Open(initParams, finish);
+            Last = initParams;
+        }
+    }
+
     private HomePlaceholderGUI Home => (HomePlaceholderGUI)scene.Gui.GetGUI(UIConfig.Home)!;
 
     private HomeModeTile Tile(string modeId)
@@ -129,6 +141,28 @@ public sealed class MainSceneTests : IDisposable
         host.StepSeconds(1f);
         Assert.Equal(rest, house.transform.localPosition);
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_locked_mode_offers_the_unlock_screen_when_the_game_has_one_and_paying_opens_the_tile()
+    {
+        UnlockStandIn.Last = null;
+        Resources.RegisterTemplate(GUIController.UIPath + UIConfig.Unlock, () => ScreenFixture.NewScreen(UIConfig.Unlock, typeof(UnlockStandIn)));
+        StepToHome();
+        HomeModeTile rush = Tile("park_rush");
+        Tap(rush);
+
+        object[] pars = Assert.IsType<object[]>(UnlockStandIn.Last);
+        Assert.Equal("this stage!", pars[0]);
+        Assert.Equal(rush.Mode!.UnlockPrice, pars[1]);
+        Assert.Null(scene.Game.PlayingMode);
+
+        ((Action)pars[2])();
+        Assert.True(rush.Mode.IsOwned);
+        Assert.False(rush.IsLocked);
+        Assert.True(Tile("house").IsLocked); // unlocked by the purchase, not owned
+        Tap(rush);
+        Assert.Same(rush.Mode, scene.Game.PlayingMode);
     }
 
     [Fact]
