@@ -77,7 +77,9 @@ public sealed class HomePlaceholderGUI : BaseGUI
 
         Vector2 size = ((RectTransform)tilePrototype.transform).sizeDelta;
         float step = size.X + TileGap;
+        // A longer list shrinks the whole row, so each tile keeps scale 1 (its press squash works from that).
         float scale = MathF.Min(1f, RowWidth / (step * n));
+        if (tileRow != null) tileRow.localScale = new Vector3(scale, scale, 1f);
         for (int i = 0; i < tiles.Count; i++)
         {
             HomeModeTile tile = tiles[i];
@@ -86,9 +88,9 @@ public sealed class HomePlaceholderGUI : BaseGUI
             if (!used) continue;
             tile.transform.KillTweens(true);
             var rt = (RectTransform)tile.transform;
-            rt.anchoredPosition = new Vector2((i - (n - 1) * 0.5f) * step * scale, 0f);
-            rt.localScale = new Vector3(scale * 0.86f, scale * 0.86f, 1f);
-            tile.transform.TweenScale(scale, 0.32f).SetEase(Ease.OutBack).SetDelay(0.04f * i).SetUpdate(true);
+            rt.anchoredPosition = new Vector2((i - (n - 1) * 0.5f) * step, 0f);
+            rt.localScale = new Vector3(0.86f, 0.86f, 1f);
+            tile.transform.TweenScale(1f, 0.32f).SetEase(Ease.OutBack).SetDelay(0.04f * i).SetUpdate(true);
             tile.SetData(modes![i], gems);
         }
     }

@@ -126,6 +126,49 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_long_mode_list_shrinks_the_row_so_every_tile_fits_and_still_presses_back_to_size()
+    {
+        StepToHome();
+        StaticDataManager data = scene.StaticData;
+        var modes = new ModeDatabase { ID = "modes" };
+        for (int i = 0; i < 8; i++)
+        {
+            modes.Datas.Add(new ModeData
+            {
+                ID = "m" + i, Name = "Mode " + i, SceneName = "Map_X", UnlockPrice = 10 + i, defaultOwned = i == 0,
+                HomeIcon = "mode_park", HomeFrame = "frame_park",
+                MapConfigs = new MapConfigs { NumCollectableItem = 3, NumSeeker = 1, PlayTime = 30 },
+                ItemData = new CollectableItemData { ID = "item_ball", Name = "Balls", Avatar = "item_ball", Template = "Item_Ball" },
+            });
+        }
+        data.UseData(data.SkinData, modes, data.BotData, data.SeekerData, data.HatDatas, data.BoxDatas, data.GameConfigs);
+        scene.Gui.HideGUI(UIConfig.Home);
+        scene.Gui.ShowGUI(UIConfig.Home);
+        host.StepSeconds(0.8f);
+        Assert.Equal(8, Home.VisibleTileCount);
+
+        host.Engine.GetService<UISystem>().Layout();
+        float lastRight = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            Rect r = ((RectTransform)Tile("m" + i).transform).GetScreenRect();
+            Assert.InRange(r.xMin, 0f, 1280f);
+            Assert.InRange(r.xMax, 0f, 1280f);
+            Assert.True(r.xMin > lastRight, $"tile {i} overlaps the one before it");
+            lastRight = r.xMax;
+        }
+
+        // The press squash must hand the tile back at the row's size, not at full size over its neighbours.
+        HomeModeTile locked = Tile("m3");
+        float width = ((RectTransform)locked.transform).GetScreenRect().width;
+        Tap(locked);
+        host.StepSeconds(0.6f);
+        host.Engine.GetService<UISystem>().Layout();
+        Assert.Equal(width, ((RectTransform)locked.transform).GetScreenRect().width, 1);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void Tapping_a_locked_mode_starts_nothing_and_says_what_it_costs()
     {
         StepToHome();
