@@ -42,7 +42,6 @@ public sealed class CommandLineOptions
     /// <summary>Options parsed but not acted on yet, with why; --help says so.</summary>
     public static readonly Dictionary<string, string> NotYetWorking = new()
     {
-        ["--mode"] = "not yet: no map scenes are built yet",
         ["--autoplay"] = "not yet: the autopilot comes with the gameplay",
         ["--matches"] = "not yet: needs matches",
     };

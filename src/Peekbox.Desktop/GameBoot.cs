@@ -2,6 +2,8 @@ using Peekbox.Engine;
 using Peekbox.Engine.Raylib.Input;
 using Peekbox.Game.Content.Demo;
 using Peekbox.Game.Content.MainScene;
+using Peekbox.Game.Content.Maps;
+using Peekbox.Game.Data;
 
 namespace Peekbox.Desktop;
 
@@ -46,18 +48,21 @@ public static class GameBoot
         return false;
     }
 
-    /// <summary>The scene a run starts with: the showcase for now (the home screen replaces it when it exists).</summary>
+    /// <summary>The scene a run starts with: the game's main scene (or the showcase with --demo), and the map scenes.</summary>
     public static void BuildContent(Engine.Engine engine, CommandLineOptions options)
     {
-        // Hidden switch while the showcase is still the default: PEEKBOX_SCENE=main runs the game's main scene.
-        if (!options.Demo && Environment.GetEnvironmentVariable(SceneVariable) == "main")
+        if (options.Demo)
         {
-            MainSceneBuilder.Build(engine);
+            DemoScene.Build(engine, new DemoSettings { ExtraShapes = options.Stress ?? 0 });
             return;
         }
-        DemoScene.Build(engine, new DemoSettings { ExtraShapes = options.Stress ?? 0 });
+        // Broken content stops the run here with one line naming the file and the field.
+        ModeDatabase modes = ContentPreflight.Check();
+        ModeData? startMode = options.Mode != null ? ContentPreflight.RequireMode(modes, options.Mode) : null;
+        List<string> maps = MapScenes.RegisterAll();
+        if (startMode != null && !maps.Contains(startMode.SceneName))
+            throw new ContentException("--mode", options.Mode!, $"its map '{startMode.SceneName}' is not shipped (maps: {string.Join(", ", maps)})");
+        MainSceneObjects main = MainSceneBuilder.Build(engine);
+        if (startMode != null) main.Game.StartModeId = startMode.ID;
     }
-
-    /// <summary>Environment variable that picks the start scene ("main") until the main scene is the default.</summary>
-    public const string SceneVariable = "PEEKBOX_SCENE";
 }
