@@ -25,13 +25,13 @@ public static class FloorLooks
         var t = new SurfaceTexture(64, 64, "Floor." + look);
         switch (look)
         {
-            case "grass": Stripes(t, Color.Hex("#95D67E"), Color.Hex("#8ACD74")); Speckle(t, Color.Hex("#A4DE8E"), 7); break;
+            case "grass": Stripes(t, Color.Hex("#86CC6E"), Color.Hex("#7CC266")); Speckle(t, Color.Hex("#97D67F"), 7); break;
             case "meadow": t.Fill(Color.Hex("#9ED884")); Speckle(t, Color.Hex("#B4E49A"), 5); Speckle(t, Color.Hex("#FFF3A0"), 31); break;
             case "sand": t.Fill(Color.Hex("#F8E5B5")); Speckle(t, Color.Hex("#EFD8A0"), 4); Speckle(t, Color.Hex("#FFF1CF"), 9); break;
             case "wetsand": t.Fill(Color.Hex("#EBD29A")); Speckle(t, Color.Hex("#E0C487"), 5); break;
             case "wood": Planks(t); break;
             case "tiles": Tiles(t, ArtPalette.FloorA, ArtPalette.FloorB, Color.Hex("#F0D4B4"), 2); break;
-            case "stone": Tiles(t, Color.Hex("#E9E1D6"), Color.Hex("#E1D8CB"), Color.Hex("#CFC5B7"), 2); break;
+            case "stone": Tiles(t, Color.Hex("#EBD3B0"), Color.Hex("#E4C9A3"), Color.Hex("#D2B38A"), 2); break;
             case "carpet": t.Fill(Color.Hex("#C9D8FF")); Dots(t, Color.Hex("#DCE6FF")); break;
             case "concrete": t.Fill(Color.Hex("#D8D8DE")); Speckle(t, Color.Hex("#CDCDD4"), 4); break;
             default: t.Fill(Color.white); break;

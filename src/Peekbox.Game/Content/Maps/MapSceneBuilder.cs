@@ -97,7 +97,7 @@ public static class MapSceneBuilder
         {
             MapFloor f = list[i];
             // Later floors lie a hair higher so paths and rugs of floor never flicker against the ground under them.
-            float y = i * 0.006f;
+            float y = Math.Min(i, 5) * 0.0025f;
             var go = new GameObject($"Floor{i}.{f.Look}");
             go.transform.SetParent(floors, false);
             MeshRenderer r = go.AddComponent<MeshRenderer>();
@@ -173,7 +173,7 @@ public static class MapSceneBuilder
             {
                 BlobShadow s = go.AddComponent<BlobShadow>();
                 s.radius = MathF.Max(extent.X, extent.Z) * 0.5f * look.ShadowScale;
-                s.opacity = 0.3f;
+                s.opacity = 0.38f;
             }
             if (!p.Blocking) continue;
             if (p.Shape == MapPropShape.Box)
