@@ -41,7 +41,8 @@ public static class MapSceneBuilder
 
         var painted = new Material { name = sceneName + ".Painted" };
         var batch = new StaticMeshBatcher();
-        var navInput = new NavMeshBuildInput { AgentRadius = AgentRadius };
+        // Eight sides per round prop keep the bake quick; the polygon circumscribes the circle, so clearance holds.
+        var navInput = new NavMeshBuildInput { AgentRadius = AgentRadius, CylinderSegments = 8 };
 
         BuildEnvironment(map, rt);
         BuildFloors(map, rt, batch, navInput);

@@ -91,4 +91,27 @@ public class MapSceneBuilderTests
         Assert.True(VectorMath.Angle(closedRot, gate.transform.localRotation) < 0.01f);
         Assert.False(MapFixtures.Reaches(West, East));
     }
+
+    [Fact]
+    public void BrokenMapFileFailsItsSceneLoadWithFileAndField()
+    {
+        using var host = new TestHost();
+        string root = Directory.CreateTempSubdirectory("peekbox-maps").FullName;
+        Directory.CreateDirectory(Path.Combine(root, "Maps"));
+        File.WriteAllText(Path.Combine(root, "Maps", "Map_Good.json"), MapFixtures.Room());
+        File.WriteAllText(Path.Combine(root, "Maps", "Map_Bad.json"), MapFixtures.Room().Replace("\"crate\"", "\"piano\"", StringComparison.Ordinal));
+        host.Engine.GetService<ResourceRegistry>().AssetsRoot = root;
+
+        Assert.Equal(new[] { "Map_Bad", "Map_Good" }, MapScenes.RegisterAll());
+        AsyncOperation bad = SceneManager.LoadSceneAsync("Map_Bad");
+        host.StepUntil(() => bad.isDone, maxFrames: 5);
+        Assert.Contains("Maps/Map_Bad: Props[0].Look: 'piano' is not a prop look", bad.error);
+        Assert.Null(SceneManager.GetSceneByName("Map_Bad"));
+        Assert.Null(host.Engine.GetService<NavigationWorld>().Mesh);
+        Assert.Contains(host.Errors, e => e.Contains("Maps/Map_Bad", StringComparison.Ordinal));
+
+        MapLayout good = MapFixtures.LoadScene(host, "Map_Good");
+        Assert.Equal("Fixture", good.mapName);
+        Directory.Delete(root, true);
+    }
 }
