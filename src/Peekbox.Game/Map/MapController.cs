@@ -17,6 +17,7 @@ public class MapController : MonoBehaviour
     public List<Transform> SpawnItemPos = new();
     public List<Transform> SpawnMonsterPos = new();
     public Transform? collectZone;
+    public List<Gate> gates = new();
 
     [NonSerialized] public Player? player;
     [NonSerialized] public int aliveHiderCount;
@@ -68,6 +69,8 @@ public class MapController : MonoBehaviour
     {
         aliveHiderCount = 0;
         OnChangeHiderAliveCount?.Invoke(0, hiderBots.Count + 1);
+        for (int i = 0; i < gates.Count; i++)
+            if (gates[i] != null) gates[i].Close();
     }
 
     private IEnumerator IESpawnGame(ModeData mode, Action finished)
@@ -95,6 +98,8 @@ public class MapController : MonoBehaviour
 
     public void StartGame()
     {
+        for (int i = 0; i < gates.Count; i++)
+            if (gates[i] != null) gates[i].Open();
         List<Character> list = AllCharacters();
         for (int i = 0; i < list.Count; i++) list[i].StartGame();
     }
