@@ -27,10 +27,10 @@ public sealed class RenderWorld : EngineService
     public IReadOnlyList<ParticleBurst> Bursts => bursts;
     public IReadOnlyList<SkyBackground> Skies => skies;
 
-    /// <summary>The light that lights the scene (first enabled), or null for the backend's default.</summary>
-    public Light? MainLight => lights.Count > 0 ? lights[0] : null;
+    /// <summary>The light that lights the scene: the last live one, so a loaded map's light wins over the main scene's; null for the backend's default.</summary>
+    public Light? MainLight => lights.Count > 0 ? lights[lights.Count - 1] : null;
 
-    public SkyBackground? Sky => skies.Count > 0 ? skies[0] : null;
+    public SkyBackground? Sky => skies.Count > 0 ? skies[skies.Count - 1] : null;
 
     protected override void OnAttach(Engine owner) => owner.AddHook(FramePhase.PostUpdate, StepParticles);
 

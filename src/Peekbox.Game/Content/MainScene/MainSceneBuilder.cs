@@ -48,6 +48,7 @@ public static class MainSceneBuilder
         TransitionGUI transition = TransitionScreenBuilder.Build();
 
         Player player = BuildPlayer();
+        BuildFollowCamera(player);
 
         var gameObject = new GameObject("GameManager");
         gameObject.SetActive(false);
@@ -122,6 +123,25 @@ public static class MainSceneBuilder
     }
 
     /// <summary>The user's hider: a player tagged "Player" wearing the first skin's body.</summary>
+    /// <summary>
+    /// A plain over-the-shoulder view of the user's hider, so a match is watchable until the gameplay camera with its
+    /// drag-to-turn and lens options takes over; the map's victory camera outranks it.
+    /// </summary>
+    private static VirtualCamera BuildFollowCamera(Player player)
+    {
+        var go = new GameObject("Follow Camera");
+        VirtualCamera cam = go.AddComponent<VirtualCamera>();
+        cam.priority = 10;
+        cam.Follow = player.transform;
+        cam.LookAt = player.transform;
+        cam.bindingMode = FollowBinding.World;
+        cam.followOffset = new Vector3(0f, 9f, -10f);
+        cam.lookAtOffset = new Vector3(0f, 0.8f, 0f);
+        cam.positionDamping = 0.25f;
+        cam.fieldOfView = 55f;
+        return cam;
+    }
+
     private static Player BuildPlayer()
     {
         var go = new GameObject("Player") { tag = TagNames.Player };

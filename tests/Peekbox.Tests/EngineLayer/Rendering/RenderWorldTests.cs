@@ -65,13 +65,15 @@ public class RenderWorldTests
     }
 
     [Fact]
-    public void First_enabled_light_and_sky_are_the_scene_ones()
+    public void Latest_live_light_and_sky_are_the_scene_ones()
     {
         using var host = new TestHost();
         RenderWorld world = host.Engine.GetService<RenderWorld>();
         Assert.Null(world.MainLight);
         Light first = host.Create<Light>("Sun");
-        host.Create<Light>("Fill");
+        Light fill = host.Create<Light>("Fill");
+        Assert.Same(fill, world.MainLight);
+        fill.enabled = false;
         Assert.Same(first, world.MainLight);
         first.direction = new Vector3(1, -1, 0);
         Assert.Equal(Vector3.Normalize(new Vector3(1, -1, 0)), first.direction, new VectorComparer(1e-4f));
