@@ -32,7 +32,7 @@ public sealed class DataFolder
             return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Peekbox");
 
         string? xdg = getEnvironment("XDG_DATA_HOME");
-        // The base directory spec says a relative value is invalid and must be ignored.
+        // XDG rules: a relative value is invalid and must be ignored.
         if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
             return System.IO.Path.Combine(xdg, AppFolderName);
 
