@@ -1,0 +1,67 @@
+using Peekbox.Game.Match;
+using VelaExtension.GUI;
+
+namespace Peekbox.Game.Content.Screens.Match;
+
+/// <summary>
+/// The lose screen until the full one arrives: says whether the user's hider was caught or the time ran out, and
+/// offers home or the same mode again.
+/// </summary>
+public sealed class LosePlaceholderGUI : BaseGUI
+{
+    public const string CaughtTitle = "Caught!";
+    public const string TimeUpTitle = "Time's up!";
+    public const string CaughtLine = "A seeker found your hiding spot.";
+    public const string TimeUpLine = "The clock ran out before the goal.";
+
+    public Text? titleText;
+    public Text? lineText;
+    public Image? caughtIcon;
+    public Image? timeUpIcon;
+    public Button? homeButton;
+    public Button? replayButton;
+
+    [NonSerialized] private Action? onHome;
+    [NonSerialized] private Action? onReplay;
+
+    /// <summary>True when the last opening was for a caught hider, false for a timer that ran out.</summary>
+    public bool WasCaught { get; private set; }
+
+    public override void SetUp()
+    {
+        base.SetUp();
+        onHome ??= OnHomeClick;
+        onReplay ??= OnReplayClick;
+        if (homeButton != null)
+        {
+            homeButton.onClick.RemoveListener(onHome);
+            homeButton.onClick.AddListener(onHome);
+        }
+        if (replayButton != null)
+        {
+            replayButton.onClick.RemoveListener(onReplay);
+            replayButton.onClick.AddListener(onReplay);
+        }
+    }
+
+    public override void Open(object[]? initParams, Action? finish)
+    {
+        base.Open(initParams, finish);
+        // The match passes no reason: a dead hider means caught, anything else is the clock.
+        WasCaught = GameManager.Ins?.Player is { IsDead: true };
+        if (titleText != null) titleText.text = WasCaught ? CaughtTitle : TimeUpTitle;
+        if (lineText != null) lineText.text = WasCaught ? CaughtLine : TimeUpLine;
+        caughtIcon?.gameObject.SetActive(WasCaught);
+        timeUpIcon?.gameObject.SetActive(!WasCaught);
+    }
+
+    public void OnHomeClick()
+    {
+        if (IsOpen) MatchExits.Home(this);
+    }
+
+    public void OnReplayClick()
+    {
+        if (IsOpen) MatchExits.Replay(this);
+    }
+}

@@ -1,0 +1,306 @@
+using System.Reflection;
+using Peekbox.Game.Content.MainScene;
+using Peekbox.Game.Content.Maps;
+using Peekbox.Game.Content.Screens;
+using Peekbox.Game.Content.Screens.Match;
+using Peekbox.Game.Data;
+using Peekbox.Game.Map;
+using Peekbox.Game.Match;
+using VelaExtension.GUI;
+
+namespace Peekbox.Tests.GameLayer.Content.MatchScreens;
+
+/// <summary>
+/// Whole matches on the game's main scene and the shipped park map, played with the mouse through the event
+/// system: home tile, countdown and timer, then a win, a time-out with extra time, or a catch with a revive offer.
+/// </summary>
+public sealed class MatchScreensTests : IDisposable
+{
+    private readonly TestHost host = new();
+    private readonly ScriptedInputDevice device = new() { ScreenWidth = 1280, ScreenHeight = 720, HasGamepad = false, HasMouse = true };
+    private readonly MainSceneObjects scene;
+
+    public MatchScreensTests()
+    {
+        GameManager.ClearStaticEvents();
+        host.Engine.GetService<InputSystem>().Device = device;
+        Assert.Contains("Map_Park", MapScenes.RegisterAll());
+        scene = MainSceneBuilder.Build(host.Engine);
+        MatchScreensBuilder.Register();
+    }
+
+    public void Dispose()
+    {
+        GameManager.ClearStaticEvents();
+        host.Dispose();
+    }
+
+    private GameManager Game => scene.Game;
+    private GUIController Gui => scene.Gui;
+    private GameplayPlaceholderGUI Hud => Gui.GetGUI<GameplayPlaceholderGUI>(UIConfig.Gameplay)!;
+    private T Screen<T>(string name) where T : BaseGUI => Gui.GetGUI<T>(name)!;
+
+    /// <summary>Moves the mouse onto the middle of the element, presses and releases the left button.</summary>
+    private void Click(Component target)
+    {
+        host.Engine.GetService<UISystem>().Layout();
+        device.MousePosition = ((RectTransform)target.transform).GetScreenRect().center;
+        host.Step();
+        device.SetMouseButton(0, true);
+        host.Step();
+        device.SetMouseButton(0, false);
+        host.Step();
+    }
+
+    /// <summary>Waits out a screen's entrance (input is off until it ends), then clicks.</summary>
+    private void ClickOn(BaseGUI screen, Component target)
+    {
+        host.StepUntil(() => screen.IsOpen && screen.Raycaster!.enabled, 120);
+        Click(target);
+    }
+
+    /// <summary>From start-up to a live match of "park" whose countdown just showed its first number.</summary>
+    private ModeData PlayPark(int? playTime = null)
+    {
+        host.StepSeconds(2.5f);
+        Assert.True(Gui.IsShowing(UIConfig.Home));
+        var home = (HomePlaceholderGUI)Gui.GetGUI(UIConfig.Home)!;
+        HomeModeTile tile = home.Tiles.First(t => t.gameObject.activeSelf && t.Mode?.ID == "park");
+        if (playTime != null) tile.Mode!.MapConfigs.PlayTime = playTime.Value;
+        host.StepSeconds(0.5f);
+        Click(tile);
+        Assert.Same(tile.Mode, Game.PlayingMode);
+        host.StepUntil(() => Game.IsPlaying, 1200);
+        return tile.Mode!;
+    }
+
+    private void StepToGo()
+    {
+        host.StepUntil(() => Hud.countdownText!.text == GameplayPlaceholderGUI.Go, 60 * 7);
+    }
+
+    private static void AssertTime(GameplayPlaceholderGUI hud, string text, bool hurry = false)
+    {
+        Assert.Equal(text, hud.timeText!.text);
+        Assert.Equal(hurry ? hud.hurryColor : hud.timeColor, hud.timeText.color);
+    }
+
+    [Fact]
+    public void A_won_match_shows_countdown_timer_and_items_then_pays_the_prize_once_and_home_leaves_it()
+    {
+        ModeData park = PlayPark();
+        int coins = scene.Progress.NumCoin, gems = scene.Progress.NumGem;
+        Assert.Equal(DynamicDataManager.DefaultCoins, coins);
+        GameplayPlaceholderGUI hud = Hud;
+        Assert.True(Gui.IsShowing(UIConfig.Gameplay));
+        Assert.True(hud.IsCountdownShowing);
+        Assert.Equal(Game.Configs.TimeWaitStartGame.ToString(), hud.countdownText!.text);
+        AssertTime(hud, "01:30");
+        Assert.Equal($"0/{park.MapConfigs.NumCollectableItem}", hud.itemText!.text);
+        Assert.Same(Resources.Load<Sprite>("Sprites/" + park.ItemData.Avatar), hud.itemIcon!.sprite);
+        MapController map = Game.CurrentMap!;
+        Assert.Equal($"{map.aliveHiderCount}/{map.HiderBots.Count + 1}", hud.hiderText!.text);
+        Assert.True(map.aliveHiderCount >= 1);
+
+        host.StepSeconds(1.02f);
+        Assert.Equal((Game.Configs.TimeWaitStartGame - 1).ToString(), hud.countdownText.text);
+        StepToGo();
+        Assert.Equal(hud.goColor, hud.countdownText.color);
+        AssertTime(hud, "01:30");
+        host.StepSeconds(1.02f);
+        Assert.False(hud.IsCountdownShowing); // "GO!" leaves on its own
+        AssertTime(hud, "01:29");
+
+        Game.CollectItem(2);
+        Assert.Equal($"2/{park.MapConfigs.NumCollectableItem}", hud.itemText.text);
+        Game.CollectItem(park.MapConfigs.NumCollectableItem);
+        Assert.False(Game.IsPlaying);
+        Assert.False(Gui.IsShowing(UIConfig.Win)); // the win pop-up waits 2 s
+        host.StepSeconds(2.1f);
+        var win = Screen<WinPlaceholderGUI>(UIConfig.Win);
+        Assert.True(Gui.IsShowing(UIConfig.Win));
+        Assert.Equal($"+{park.WinCoinPrize}", win.coinText!.text);
+        Assert.Equal($"+{park.WinGemPrize}", win.gemText!.text);
+        Assert.Equal(coins + park.WinCoinPrize, scene.Progress.NumCoin);
+        Assert.Equal(gems + park.WinGemPrize, scene.Progress.NumGem);
+
+        // The same win shown again, while open and after a close, pays nothing more.
+        Game.ShowWinPopup();
+        win.Close(null);
+        host.StepSeconds(0.3f);
+        Game.ShowWinPopup();
+        Assert.Equal(coins + park.WinCoinPrize, scene.Progress.NumCoin);
+        Assert.Equal(gems + park.WinGemPrize, scene.Progress.NumGem);
+        Assert.Equal(1, BasePopupGUI.OpeningCount);
+
+        ClickOn(win, win.homeButton!);
+        host.StepSeconds(0.5f);
+        Assert.True(Gui.IsShowing(UIConfig.Home));
+        Assert.False(Gui.IsShowing(UIConfig.Win));
+        Assert.False(Gui.IsShowing(UIConfig.Gameplay));
+        Assert.False(win.gameObject.activeSelf);
+        Assert.Equal(0, BasePopupGUI.OpeningCount);
+        Assert.Equal(1, park.WinCount);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Time_out_offers_twenty_seconds_then_loses_and_replay_plays_the_mode_again()
+    {
+        ModeData park = PlayPark(playTime: 12);
+        GameplayPlaceholderGUI hud = Hud;
+        StepToGo();
+        AssertTime(hud, "00:12");
+        host.StepSeconds(2.02f);
+        AssertTime(hud, "00:10", hurry: true); // the last ten seconds turn coral
+
+        host.StepUntil(() => Gui.IsShowing(UIConfig.AddTime), 60 * 12);
+        Assert.False(Game.IsPlaying);
+        AssertTime(hud, "00:00", hurry: true);
+        var offer = Screen<AddTimePlaceholderGUI>(UIConfig.AddTime);
+        Assert.Equal("+20 s", offer.acceptButton!.GetComponentInChildren<Text>()!.text);
+        ClickOn(offer, offer.acceptButton);
+        Assert.True(Game.IsPlaying);
+        AssertTime(hud, "00:20");
+        Assert.False(Gui.IsShowing(UIConfig.AddTime));
+
+        // The only grant is spent: the next time-out loses at once.
+        host.StepUntil(() => Gui.IsShowing(UIConfig.Lose), 60 * 21);
+        Assert.False(Gui.IsShowing(UIConfig.AddTime));
+        var lose = Screen<LosePlaceholderGUI>(UIConfig.Lose);
+        Assert.False(lose.WasCaught);
+        Assert.Equal(LosePlaceholderGUI.TimeUpTitle, lose.titleText!.text);
+        Assert.Equal(1, park.LoseCount);
+
+        int plays = scene.Progress.NumLevelPlay;
+        ClickOn(lose, lose.replayButton!);
+        Assert.Equal(plays + 1, scene.Progress.NumLevelPlay);
+        Assert.Same(park, Game.PlayingMode);
+        Assert.True(scene.Loading.IsShowing);
+        host.StepUntil(() => Game.IsPlaying, 1200);
+        Assert.False(Gui.IsShowing(UIConfig.Lose));
+        Assert.True(Gui.IsShowing(UIConfig.Gameplay));
+        Assert.True(hud.IsCountdownShowing);
+        AssertTime(hud, "00:12");
+        Assert.Equal($"0/{park.MapConfigs.NumCollectableItem}", hud.itemText!.text);
+        Assert.Equal(0, Game.AddTimeCount);
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_catch_offers_a_revive_and_declining_or_a_second_catch_loses_then_home(bool revive)
+    {
+        PlayPark();
+        StepToGo();
+        host.StepSeconds(3.02f);
+        int left = Game.TickTime;
+        scene.Player.Die();
+        var offer = Screen<RevivePlaceholderGUI>(UIConfig.Revive);
+        Assert.True(Gui.IsShowing(UIConfig.Revive));
+        Assert.False(Game.IsPlaying);
+
+        if (revive)
+        {
+            ClickOn(offer, offer.acceptButton!);
+            Assert.True(Game.IsPlaying);
+            Assert.False(scene.Player.IsDead);
+            Assert.Equal(VelaExtension.DateTimeExtension.GetMinuteFormat(left), Hud.timeText!.text); // where it stood
+            host.StepSeconds(1.02f);
+            scene.Player.Die(); // no revives left
+            Assert.False(Gui.IsShowing(UIConfig.Revive));
+        }
+        else
+        {
+            ClickOn(offer, offer.declineButton!);
+            Assert.False(Gui.IsShowing(UIConfig.Revive));
+        }
+
+        var lose = Screen<LosePlaceholderGUI>(UIConfig.Lose);
+        Assert.True(Gui.IsShowing(UIConfig.Lose));
+        Assert.True(lose.WasCaught);
+        Assert.Equal(LosePlaceholderGUI.CaughtTitle, lose.titleText!.text);
+        Assert.True(lose.caughtIcon!.gameObject.activeSelf);
+        Assert.False(lose.timeUpIcon!.gameObject.activeSelf);
+
+        ClickOn(lose, lose.homeButton!);
+        host.StepSeconds(0.5f);
+        Assert.True(Gui.IsShowing(UIConfig.Home));
+        Assert.False(Gui.IsShowing(UIConfig.Lose));
+        Assert.False(Gui.IsShowing(UIConfig.Gameplay));
+        Assert.False(Game.IsPlaying);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void Gameplay_screen_listens_once_however_often_it_opens_and_not_at_all_once_closed()
+    {
+        host.StepSeconds(2.5f);
+        int[] before = Listeners();
+        Gui.ShowGUI(UIConfig.Gameplay);
+        Gui.ShowGUI(UIConfig.Gameplay);
+        int[] open = Listeners();
+        for (int i = 0; i < before.Length; i++) Assert.Equal(before[i] + 1, open[i]);
+
+        Gui.HideGUI(UIConfig.Gameplay);
+        Assert.Equal(before, Listeners());
+        Gui.ShowGUI(UIConfig.Gameplay);
+        Assert.Equal(open, Listeners());
+        Hud.gameObject.transform.SetParent(null);
+        EngineObject.DestroyImmediate(Hud.gameObject);
+        Assert.Equal(before, Listeners());
+    }
+
+    /// <summary>Subscribers of the match events the overlay follows.</summary>
+    private static int[] Listeners()
+    {
+        static int Count(Type owner, string name) =>
+            (owner.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
+        return new[]
+        {
+            Count(typeof(GameManager), nameof(GameManager.OnTickTimeStartGame)),
+            Count(typeof(GameManager), nameof(GameManager.OnTickTimePlayGame)),
+            Count(typeof(GameManager), nameof(GameManager.OnCollectItem)),
+            Count(typeof(MapController), nameof(MapController.OnChangeHiderAliveCount)),
+        };
+    }
+
+    [Theory]
+    [InlineData(new object[] { 50, 2 }, 50, 2)]
+    [InlineData(new object[] { -5, 3 }, 0, 3)] // a negative prize takes nothing away
+    [InlineData(new object[] { "50", 2 }, 0, 2)]
+    [InlineData(new object[] { 7 }, 7, 0)]
+    public void Win_pop_up_pays_only_whole_non_negative_amounts(object[] pars, int coins, int gems)
+    {
+        host.StepSeconds(2.5f);
+        int coins0 = scene.Progress.NumCoin, gems0 = scene.Progress.NumGem;
+        Gui.ShowGUI(UIConfig.Win, pars);
+        var win = Screen<WinPlaceholderGUI>(UIConfig.Win);
+        Assert.Equal(coins0 + coins, scene.Progress.NumCoin);
+        Assert.Equal(gems0 + gems, scene.Progress.NumGem);
+        Assert.Equal($"+{coins}", win.coinText!.text);
+        Assert.Equal($"+{gems}", win.gemText!.text);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void An_offer_the_match_refuses_loses_instead_of_leaving_a_stopped_map()
+    {
+        PlayPark(playTime: 1);
+        Game.Configs.MaxNumAddTime = 0;
+        host.StepUntil(() => Gui.IsShowing(UIConfig.Lose), 60 * 8);
+        var lose = Screen<LosePlaceholderGUI>(UIConfig.Lose);
+        lose.Close(null);
+        host.StepSeconds(0.3f);
+
+        Gui.ShowGUI(UIConfig.AddTime, Array.Empty<object>());
+        var offer = Screen<AddTimePlaceholderGUI>(UIConfig.AddTime);
+        ClickOn(offer, offer.acceptButton!);
+        Assert.False(Game.IsPlaying);
+        Assert.Equal(0, Game.AddTimeCount);
+        Assert.True(Gui.IsShowing(UIConfig.Lose));
+        Assert.False(Gui.IsShowing(UIConfig.AddTime));
+        Assert.Empty(host.Errors);
+    }
+}
