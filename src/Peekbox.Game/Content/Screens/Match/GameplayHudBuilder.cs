@@ -45,7 +45,7 @@ public static class GameplayHudBuilder
         UiKit.Place(glow.rectTransform, UiKit.Center, new Vector2(0, 20), new Vector2(520, 520));
         Text number = UiKit.Title(countdown, "Number", "3", 190, UiPalette.Sunny, UiPalette.Navy);
         UiKit.Place(number.rectTransform, UiKit.Center, new Vector2(0, 30), new Vector2(600, 220));
-        Text caption = UiKit.ShadowLabel(countdown, "Caption", CountdownCaption, 34, Color.white);
+        Text caption = UiKit.Title(countdown, "Caption", CountdownCaption, 36, Color.white, UiPalette.Navy);
         UiKit.Place(caption.rectTransform, UiKit.Center, new Vector2(0, -110), new Vector2(800, 50));
         countdown.gameObject.SetActive(false);
 
@@ -74,7 +74,7 @@ public static class GameplayHudBuilder
 
     private static void Caption(RectTransform chip, string text)
     {
-        Text c = UiKit.Title(chip, "Caption", text, 19, Color.white, UiPalette.Navy);
+        Text c = UiKit.Title(chip, "Caption", text, 20, Color.white, UiPalette.Navy);
         UiKit.Place(c.rectTransform, UiKit.Bottom, new Vector2(8, -26), new Vector2(ChipSize.X, 24), new Vector2(0.5f, 0.5f));
     }
 }

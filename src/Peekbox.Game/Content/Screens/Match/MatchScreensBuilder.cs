@@ -146,15 +146,15 @@ public static class MatchScreensBuilder
         out UiButtonParts accept, out Button decline)
     {
         GameObject root = Shell(name, title, ribbon, out RectTransform card);
-        Picture(card, "Picture", picture, 140);
-        Line(card, text);
+        Picture(card, "Picture", picture, 120);
+        Line(card, text, -184);
 
         var size = new Vector2(300, 86);
         accept = UiKit.Button(card, "Accept", acceptLabel, UiPalette.Mint, size, acceptIcon, 36);
-        UiKit.Place(accept.Root, UiKit.Bottom, new Vector2(0, 84), size);
+        UiKit.Place(accept.Root, UiKit.Bottom, new Vector2(0, 92), size);
         var stickerSize = new Vector2(170, 40);
         UiPill sticker = UiKit.Pill(accept.Root, "Free", SecondChanceGUI.FreeNote, UiPalette.Coral, stickerSize, null, 21);
-        UiKit.Place(sticker.Root, UiKit.TopRight, new Vector2(52, 22), stickerSize);
+        UiKit.Place(sticker.Root, UiKit.TopRight, new Vector2(64, -2), stickerSize);
         sticker.Root.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 180f * -8f);
 
         Text no = UiKit.Label(card, "NoThanks", NoThanks, 26, UiPalette.NavySoft);
@@ -169,14 +169,14 @@ public static class MatchScreensBuilder
     private static Image Picture(RectTransform card, string name, Sprite? sprite, float size)
     {
         Image img = UiKit.Icon(card, name, sprite, size);
-        UiKit.Place(img.rectTransform, UiKit.Top, new Vector2(0, -50 - (150 - size) * 0.5f), new Vector2(size, size));
+        UiKit.Place(img.rectTransform, UiKit.Top, new Vector2(0, -56 - (150 - size) * 0.25f), new Vector2(size, size));
         return img;
     }
 
-    private static Text Line(RectTransform card, string text)
+    private static Text Line(RectTransform card, string text, float top = -214)
     {
         Text line = UiKit.Label(card, "Line", text, 28, UiPalette.Navy, TextAnchor.MiddleCenter, wrap: true);
-        UiKit.Place(line.rectTransform, UiKit.Top, new Vector2(0, -214), new Vector2(CardSize.X - 80, 70));
+        UiKit.Place(line.rectTransform, UiKit.Top, new Vector2(0, top), new Vector2(CardSize.X - 80, 56));
         return line;
     }
 

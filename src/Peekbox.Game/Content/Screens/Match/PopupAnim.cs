@@ -5,6 +5,7 @@ namespace Peekbox.Game.Content.Screens.Match;
 /// <summary>
 /// A pop-up's entrance and exit: the whole screen fades through its canvas group while the card springs up from
 /// 75 % (and sinks a little on the way out). Real time, so the pop-ups still move when the game time stops.
+/// A newer Open or Close cuts the running one short and finishes it at once, so every caller hears back once.
 /// </summary>
 public sealed class PopupAnim : GUIAnim
 {
@@ -15,10 +16,12 @@ public sealed class PopupAnim : GUIAnim
 
     [NonSerialized] private Tween? fade;
     [NonSerialized] private Tween? pop;
+    [NonSerialized] private Action? pending;
+    [NonSerialized] private Action? onDone;
 
     public override void Open(Action? finish)
     {
-        Stop();
+        Stop(finish);
         if (group != null)
         {
             group.alpha = 0f;
@@ -27,32 +30,41 @@ public sealed class PopupAnim : GUIAnim
         if (card == null)
         {
             if (group != null) group.alpha = 1f;
-            finish?.Invoke();
+            Done();
             return;
         }
         card.localScale = new Vector3(0.75f, 0.75f, 1f);
-        pop = card.TweenScale(1f, openTime).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(finish);
+        pop = card.TweenScale(1f, openTime).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(onDone ??= Done);
     }
 
     public override void Close(Action? finish)
     {
-        Stop();
+        Stop(finish);
         card?.TweenScale(0.9f, closeTime).SetEase(Ease.InQuad).SetUpdate(true);
         if (group == null)
         {
-            finish?.Invoke();
+            Done();
             return;
         }
-        fade = group.TweenFade(0f, closeTime).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(finish);
+        fade = group.TweenFade(0f, closeTime).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(onDone ??= Done);
     }
 
-    // A newer open or close replaces the running one; the screen ignores the superseded completion anyway.
-    private void Stop()
+    private void Stop(Action? next)
     {
         fade?.Kill();
         pop?.Kill();
         card?.KillTweens();
         fade = null;
         pop = null;
+        Action? cut = pending;
+        pending = next;
+        cut?.Invoke();
+    }
+
+    private void Done()
+    {
+        Action? finish = pending;
+        pending = null;
+        finish?.Invoke();
     }
 }

@@ -303,4 +303,31 @@ public sealed class MatchScreensTests : IDisposable
         Assert.False(Gui.IsShowing(UIConfig.AddTime));
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void Pop_up_animation_cut_short_finishes_each_call_once_and_the_card_ends_as_last_asked()
+    {
+        host.StepSeconds(2.5f);
+        var lose = Screen<LosePlaceholderGUI>(UIConfig.Lose);
+        var anim = Assert.IsType<PopupAnim>(lose.anim);
+        int opened = 0, closed = 0;
+        anim.Open(() => opened++);
+        anim.Close(() => closed++);
+        Assert.Equal(1, opened);
+        Assert.Equal(0, closed);
+        host.StepSeconds(0.5f);
+        Assert.Equal((1, 1), (opened, closed));
+        Assert.Equal(0f, anim.group!.alpha);
+
+        // A close then an open in one frame: the screen stays up, whole, and takes input.
+        lose.Open(null, null);
+        lose.Close(null);
+        lose.Open(null, null);
+        host.StepSeconds(0.5f);
+        Assert.True(lose.gameObject.activeSelf);
+        Assert.True(lose.Raycaster!.enabled);
+        Assert.Equal(1f, anim.group.alpha);
+        Assert.Equal(1f, anim.card!.localScale.X, 3);
+        Assert.Empty(host.Errors);
+    }
 }
