@@ -1,0 +1,8 @@
+namespace VelaExtension.Animation;
+
+public enum AnimAxis
+{
+    X = 0,
+    Y = 1,
+    Z = 2,
+}
