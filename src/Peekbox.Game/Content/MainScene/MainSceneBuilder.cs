@@ -68,6 +68,7 @@ public static class MainSceneBuilder
         GameAudioLibrary.RegisterAll();
         GameSprites.RegisterAll();
         HomeScreenBuilder.Register();
+        Screens.Match.MatchScreensBuilder.Register();
     }
 
     private static (Camera, CameraBrain) BuildCamera()
