@@ -1,4 +1,5 @@
 using VelaExtension.Animation;
+using VelaExtension.GUI;
 using static Peekbox.Tests.GameLayer.Animation.AnimFixture;
 
 namespace Peekbox.Tests.GameLayer.Animation;
@@ -208,5 +209,31 @@ public class GUIAnimTests
         host.Run(0.5f);
         Assert.Equal(1, close.Count);
         Assert.Equal(1, open.Count);
+    }
+
+    [Fact]
+    public void A_paused_game_still_opens_and_closes_a_screen_with_input_back_on_time()
+    {
+        using var host = new TestHost();
+        var go = ScreenFixture.NewScreen("PauseGUI", typeof(BaseGUI));
+        var screen = go.GetComponent<BaseGUI>()!;
+        var anim = go.AddComponent<GUIScaleAnim>();
+        anim.dontNeedCloseAnimation = true;
+        screen.anim = anim;
+        var raycaster = go.GetComponent<GraphicRaycaster>()!;
+        Time.timeScale = 0f;
+
+        var opened = new Calls();
+        screen.Open(null, opened.Callback);
+        Assert.False(raycaster.enabled);
+        host.Run(0.5f);
+        Assert.Equal(1, opened.Count);
+        Assert.True(raycaster.enabled);
+
+        var closed = new Calls();
+        screen.Close(closed.Callback);
+        Assert.Equal(1, closed.Count);
+        Assert.False(go.activeSelf);
+        Time.timeScale = 1f;
     }
 }
