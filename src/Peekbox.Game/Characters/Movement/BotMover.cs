@@ -1,0 +1,69 @@
+namespace Peekbox.Game.Characters.Movement;
+
+/// <summary>
+/// The bots' mover. Every frame it reports walking or standing from how fast the agent moved in the last frame
+/// (every frame, not only on changes: the listeners filter repeats), and it tells when a destination is reached.
+/// </summary>
+public class BotMover : NavmeshAgentController
+{
+    /// <summary>Agents slower than this, units per second, are standing.</summary>
+    public const float MovingSpeed = 0.01f;
+
+    /// <summary>Straight-line distance, all three axes, within which a destination counts as reached.</summary>
+    public const float ReachDistance = 0.5f;
+
+    // An agent halts this close past its stopping distance; a stopping distance beyond the reach distance
+    // would otherwise leave the destination unreached for ever.
+    private const float StopSlack = 0.1f;
+
+    /// <summary>Called every frame the agent moved. One listener: assign.</summary>
+    public Action? OnMoving;
+
+    /// <summary>Called every frame the agent stood. One listener: assign.</summary>
+    public Action? OnStanding;
+
+    /// <summary>Called once per accepted destination, the first frame it is reached. One listener: assign.</summary>
+    public Action? OnReachTarget;
+
+    [NonSerialized] private bool moving;
+
+    /// <summary>Whether the agent moved in the last frame.</summary>
+    public bool isNavmeshMoving => moving;
+
+    /// <summary>
+    /// True when the actor stands within <see cref="ReachDistance"/> of its destination (or within its stopping
+    /// distance, when that is larger). A destination the agent cannot reach (off the mesh, behind a wall) is
+    /// measured at the end of its path, the nearest point it can get to, so the bot does not wait there for ever.
+    /// </summary>
+    public bool IsReachTarget
+    {
+        get
+        {
+            NavMeshAgent? a = Agent;
+            if (a == null) return true;
+            Vector3 goal = a.destination;
+            if (a.hasPath)
+            {
+                ReadOnlySpan<Vector3> corners = a.path.corners;
+                goal = corners[corners.Length - 1];
+                goal.Y += a.baseOffset;
+            }
+            float reach = MathF.Max(ReachDistance, a.stoppingDistance + StopSlack);
+            return Vector3.DistanceSquared(transform.position, goal) < reach * reach;
+        }
+    }
+
+    protected override void Update()
+    {
+        NavMeshAgent? a = Agent;
+        float speed = a == null ? 0f : a.velocity.Length();
+        moving = speed > MovingSpeed;
+        if (moving) OnMoving?.Invoke();
+        else OnStanding?.Invoke();
+
+        // Listeners above may set a new destination; that one is only reached on a later frame.
+        if (!goalPending || a == null || !a.isActiveAndEnabled || !IsReachTarget) return;
+        goalPending = false;
+        OnReachTarget?.Invoke();
+    }
+}
