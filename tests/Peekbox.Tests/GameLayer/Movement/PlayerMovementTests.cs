@@ -106,19 +106,22 @@ public class PlayerMovementTests
     }
 
     [Theory]
-    [InlineData(10f, 350f)]
-    [InlineData(350f, 10f)]
-    [InlineData(300f, 60f)]
-    [InlineData(60f, 240f)]
-    [InlineData(200f, 10f)]
-    public void Model_turns_the_short_way_round(float from, float to)
+    [InlineData(10f, 350f, TestHost.Dt)]
+    [InlineData(350f, 10f, TestHost.Dt)]
+    [InlineData(300f, 60f, TestHost.Dt)]
+    [InlineData(60f, 240f, TestHost.Dt)]
+    [InlineData(200f, 10f, TestHost.Dt)]
+    // At a low frame rate the last step of a turn across north must not swing past the heading.
+    [InlineData(10f, 340f, 0.1f)]
+    [InlineData(350f, 20f, 0.1f)]
+    public void Model_turns_the_short_way_round(float from, float to, float dt)
     {
         using var host = new TestHost();
         Room(host);
         PlayerMovement mover = Player(host, P(5, 5));
-        mover.baseMoveSpeed = 0.5f;
+        mover.baseMoveSpeed = 0.2f;
         InputDriver driver = Drive(mover, InputAt(from));
-        host.Step(60);
+        host.Step(60, dt);
         Assert.Equal(0f, Mathf.DeltaAngle(Yaw(mover), from), 2);
 
         driver.input = InputAt(to);
@@ -126,7 +129,7 @@ public class PlayerMovementTests
         float left = arc;
         for (int frame = 0; frame < 60; frame++)
         {
-            host.Step();
+            host.Step(1, dt);
             float yaw = Yaw(mover);
             float gone = MathF.Abs(Mathf.DeltaAngle(from, yaw));
             float now = MathF.Abs(Mathf.DeltaAngle(yaw, to));
