@@ -1,11 +1,53 @@
+using Peekbox.Game.Characters.Movement;
+using Peekbox.Game.GameInput;
+
 namespace Peekbox.Game.Characters;
 
-/// <summary>The user's hider. Lives in the main scene for the whole run and joins each match's map.</summary>
+/// <summary>
+/// The user's hider. Lives in the main scene for the whole run and joins each match's map; it takes the
+/// movement input of the touch pad (or keys and stick) while it plays and is alive.
+/// </summary>
 public class Player : Character
 {
+    public PlayerMovement? mover;
+
     [NonSerialized] private bool isDead;
+    [NonSerialized] private Action<Vector2>? onMove;
 
     public bool IsDead => isDead;
+
+    public PlayerMovement? Mover => mover != null && !mover.IsDestroyed ? mover : mover = GetComponent<PlayerMovement>();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        onMove ??= OnChangeMovementInput;
+        UserInput.UpdateMove = onMove;
+    }
+
+    protected override void OnDisable()
+    {
+        if (UserInput.UpdateMove == onMove) UserInput.UpdateMove = null;
+        base.OnDisable();
+    }
+
+    /// <summary>Moves only while playing and alive; a zero vector (the finger lifted) moves nothing.</summary>
+    public void OnChangeMovementInput(Vector2 v)
+    {
+        if (!IsPlaying || isDead || v.LengthSquared() <= 0f) return;
+        Mover?.Move(v);
+    }
+
+    /// <summary>Warps the agent onto the start point and clears the last match's heading and boosts.</summary>
+    public override void SetPlayStartPosition(Transform point)
+    {
+        base.SetPlayStartPosition(point);
+        PlayerMovement? m = Mover;
+        if (m == null) return;
+        m.Active(true);
+        m.SetPosition(point.position);
+        m.ResetStates();
+    }
 
     /// <summary>Hiders move during the countdown, so the player starts playing as soon as the load completes.</summary>
     public override void OnGameLoadCompleted()
@@ -21,6 +63,7 @@ public class Player : Character
         if (isDead) return;
         isDead = true;
         base.EndGame();
+        Mover?.StopMove();
         Match.GameManager.Ins?.OnPlayerDie();
     }
 
@@ -36,5 +79,6 @@ public class Player : Character
     {
         base.Clear();
         isDead = false;
+        Mover?.StopMove();
     }
 }

@@ -1,4 +1,5 @@
 using Peekbox.Game.Characters;
+using Peekbox.Game.Characters.Movement;
 using Peekbox.Game.Content.Art;
 using Peekbox.Game.Content.Audio;
 using Peekbox.Game.Content.Screens;
@@ -146,13 +147,24 @@ public static class MainSceneBuilder
     private static Player BuildPlayer()
     {
         var go = new GameObject("Player") { tag = TagNames.Player };
-        Player player = go.AddComponent<Player>();
+        go.SetActive(false);
         var model = new GameObject("Model");
         model.transform.SetParent(go.transform, false);
         MeshRenderer body = model.AddComponent<MeshRenderer>();
         body.mesh = CharacterArt.BuildHider(0);
         body.material = new Material { name = "Painted" };
         body.castShadow = true;
+
+        NavMeshAgent agent = go.AddComponent<NavMeshAgent>();
+        agent.radius = 0.45f;
+        agent.speed = 5f;
+        agent.acceleration = 40f;
+        agent.angularSpeed = 720f;
+        PlayerMovement mover = go.AddComponent<PlayerMovement>();
+        mover.rotateObject = model.transform;
+        Player player = go.AddComponent<Player>();
+        player.mover = mover;
+        go.SetActive(true);
         return player;
     }
 }

@@ -24,6 +24,9 @@ public static class GameplayHudBuilder
         GameObject root = canvas.gameObject;
         Transform t = root.transform;
 
+        // The touch pad and camera area lie under every button of the overlay.
+        GameInput.JoystickBuilder.Build(t);
+
         UiButtonParts home = RoundButton(t, "Home", GameSprites.Get("icon_home"), UiPalette.Sky, HomeSize);
         UiKit.Place(home.Root, UiKit.TopLeft, new Vector2(24, -20), new Vector2(HomeSize, HomeSize));
 
