@@ -6,10 +6,18 @@ namespace Peekbox.Engine.Raylib.Rendering;
 /// <summary>An engine mesh's copy on the GPU, kept in <see cref="Mesh.backendHandle"/>.</summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
+    private static int nextId;
     private RMesh mesh;
     private bool loaded;
 
+    /// <summary>Tells meshes apart when the renderer groups draws (unique per process).</summary>
+    public int Id { get; } = Interlocked.Increment(ref nextId);
+
     public int Version { get; private set; } = -1;
+
+    public uint VertexArray => mesh.VaoId;
+
+    public int IndexCount => mesh.TriangleCount * 3;
 
     public ref RMesh Handle => ref mesh;
 
