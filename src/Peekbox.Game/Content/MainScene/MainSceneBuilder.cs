@@ -47,6 +47,8 @@ public static class MainSceneBuilder
         GUIController gui = new GameObject("GUIController").AddComponent<GUIController>();
         LoadingUIController loading = LoadingScreenBuilder.Build();
         TransitionGUI transition = TransitionScreenBuilder.Build();
+        // Name labels and chat bubbles over actors draw under every screen.
+        Peekbox.Game.UI.WorldAnchored.FollowerTemplates.BuildLayer();
 
         Player player = BuildPlayer();
         BuildFollowCamera(player);
@@ -70,6 +72,7 @@ public static class MainSceneBuilder
         GameSprites.RegisterAll();
         HomeScreenBuilder.Register();
         Screens.Match.MatchScreensBuilder.Register();
+        Peekbox.Game.UI.WorldAnchored.FollowerTemplates.Register();
     }
 
     private static (Camera, CameraBrain) BuildCamera()
