@@ -1,4 +1,5 @@
 using Peekbox.Game.Characters.Movement;
+using Peekbox.Game.GameCamera;
 using Peekbox.Game.GameInput;
 
 namespace Peekbox.Game.Characters;
@@ -10,6 +11,7 @@ namespace Peekbox.Game.Characters;
 public class Player : Character
 {
     public PlayerMovement? mover;
+    public CameraController? followCamera;
 
     [NonSerialized] private bool isDead;
     [NonSerialized] private Action<Vector2>? onMove;
@@ -42,6 +44,7 @@ public class Player : Character
     public override void SetPlayStartPosition(Transform point)
     {
         base.SetPlayStartPosition(point);
+        if (followCamera != null && !followCamera.IsDestroyed) followCamera.ResetAngle();
         PlayerMovement? m = Mover;
         if (m == null) return;
         m.Active(true);

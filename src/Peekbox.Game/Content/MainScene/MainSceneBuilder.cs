@@ -4,6 +4,7 @@ using Peekbox.Game.Content.Art;
 using Peekbox.Game.Content.Audio;
 using Peekbox.Game.Content.Screens;
 using Peekbox.Game.Content.Sprites;
+using Peekbox.Game.GameCamera;
 using Peekbox.Game.Data;
 using Peekbox.Game.Match;
 using API.LogEvent;
@@ -51,7 +52,8 @@ public static class MainSceneBuilder
         Peekbox.Game.UI.WorldAnchored.FollowerTemplates.BuildLayer();
 
         Player player = BuildPlayer();
-        BuildFollowCamera(player);
+        FollowCameraRig followRig = FollowCameraBuilder.Build(player);
+        player.followCamera = followRig.Controller;
 
         var gameObject = new GameObject("GameManager");
         gameObject.SetActive(false);
@@ -128,25 +130,6 @@ public static class MainSceneBuilder
     }
 
     /// <summary>The user's hider: a player tagged "Player" wearing the first skin's body.</summary>
-    /// <summary>
-    /// A plain over-the-shoulder view of the user's hider, so a match is watchable until the gameplay camera with its
-    /// drag-to-turn and lens options takes over; the map's victory camera outranks it.
-    /// </summary>
-    private static VirtualCamera BuildFollowCamera(Player player)
-    {
-        var go = new GameObject("Follow Camera");
-        VirtualCamera cam = go.AddComponent<VirtualCamera>();
-        cam.priority = 10;
-        cam.Follow = player.transform;
-        cam.LookAt = player.transform;
-        cam.bindingMode = FollowBinding.World;
-        cam.followOffset = new Vector3(0f, 9f, -10f);
-        cam.lookAtOffset = new Vector3(0f, 0.8f, 0f);
-        cam.positionDamping = 0.25f;
-        cam.fieldOfView = 55f;
-        return cam;
-    }
-
     private static Player BuildPlayer()
     {
         var go = new GameObject("Player") { tag = TagNames.Player };
