@@ -18,9 +18,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
 
-    /// <summary>Past this many materials seen, the ids start over (they only need to hold within a frame).</summary>
-    private const int MaxMaterialIds = 2048;
-
     /// <summary>Triangles of opaque meshes sent before the driver is told to start on them (see <see cref="GlFlush"/>).</summary>
     private const int FlushTriangles = 12000;
 
@@ -169,7 +166,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private int Gather(RenderWorld world, in Frustum frustum, float fieldOfView, out int transparent)
     {
-        if (materialIds.Count > MaxMaterialIds) materialIds.Clear();
+        // Ids only need to hold within a frame; clearing also lets go of materials no longer drawn.
+        materialIds.Clear();
         groupIds.Clear();
         // Pixels (of a 720-pixel-high screen) a unit covers one unit ahead; divide by depth for farther.
         float pixelsPerUnitAtOne = 360f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
@@ -307,7 +305,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private static void DrawSky(Color top, Color bottom, in Matrix4x4 glProj, in Matrix4x4 glView)
     {
-        const float Far = 0.99999f;
+        // On the far plane itself: equal to the cleared depth, which rlgl's GL_LEQUAL test lets through.
+        const float Far = 1f;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);

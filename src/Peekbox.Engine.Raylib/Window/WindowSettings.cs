@@ -11,5 +11,9 @@ public sealed record WindowSettings
     /// <summary>Frame cap; 0 means the monitor's refresh rate (60 when it reports none), negative means no cap.</summary>
     public int TargetFps { get; init; }
 
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// 4x edge smoothing. Off by default: on software OpenGL it roughly triples the rasteriser's work and a busy
+    /// scene drops well under 60 fps with it.
+    /// </summary>
+    public bool Msaa { get; init; }
 }
