@@ -17,7 +17,8 @@ public sealed class CommandLineOptions
     public bool Demo { get; private set; }
     public int? Fps { get; private set; }
     public int? Stress { get; private set; }
-    public bool NoMsaa { get; private set; }
+    /// <summary>Edge smoothing (4x MSAA); off unless asked for, since software OpenGL cannot hold 60 FPS with it.</summary>
+    public bool Msaa { get; private set; }
     public bool Help { get; private set; }
     public string? Error { get; private set; }
 
@@ -35,7 +36,8 @@ public sealed class CommandLineOptions
         ("--demo", "", "a showcase scene of the engine's drawing, UI and sound"),
         ("--fps", "N", "window frame cap: 0 follows the monitor (the default), -1 runs uncapped"),
         ("--stress", "N", "with --demo, add N extra shapes to load the renderer"),
-        ("--no-msaa", "", "no edge smoothing: much faster on software OpenGL"),
+        ("--msaa", "", "smooth edges (4x MSAA); costly on software OpenGL"),
+        ("--no-msaa", "", "no edge smoothing (the default)"),
         ("--help", "", "show this list"),
     };
 
@@ -86,7 +88,8 @@ public sealed class CommandLineOptions
                 case "--demo": o.Demo = true; break;
                 case "--fps": o.Fps = Number(-1); break;
                 case "--stress": o.Stress = Number(0); break;
-                case "--no-msaa": o.NoMsaa = true; break;
+                case "--msaa": o.Msaa = true; break;
+                case "--no-msaa": o.Msaa = false; break;
                 case "--help" or "-h" or "-?": o.Help = true; break;
                 default: o.Error = $"unknown option '{a}' (try --help)"; break;
             }
