@@ -13,12 +13,18 @@ public static class DateTimeExtension
         return string.Create(CultureInfo.InvariantCulture, $"{h:00}:{m:00}:{s:00}");
     }
 
+    // Match timers show a new text every second; the common range is made once so a running match allocates nothing.
+    private static readonly string?[] MinuteTexts = new string?[3600];
+
     /// <summary>"mm:ss" where minutes may exceed 59.</summary>
     public static string GetMinuteFormat(int second)
     {
         second = Math.Max(0, second);
+        if (second < MinuteTexts.Length && MinuteTexts[second] is { } cached) return cached;
         int m = second / 60, s = second % 60;
-        return string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}");
+        string text = string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}");
+        if (second < MinuteTexts.Length) MinuteTexts[second] = text;
+        return text;
     }
 
     public static string GetSecondFormat(int second) =>
