@@ -15,6 +15,7 @@ public sealed class PlayerSteeringTests : IDisposable
     {
         GameManager.ClearStaticEvents();
         host.Engine.GetService<InputSystem>().Device = device;
+        SettingsStore.SetInt("ShowTutorial", 1); // these matches are not the first one of the installation
         MapScenes.RegisterAll();
         scene = MainSceneBuilder.Build(host.Engine);
         scene.Game.StartModeId = "park";

@@ -63,6 +63,8 @@ public static class GameplayHudBuilder
         gui.itemChip = itemChip;
         gui.hiderText = hiders;
         gui.homeButton = home.Button;
+        // Last child: the how-to-play panel draws over everything and its veil takes every touch.
+        gui.tutorial = Peekbox.Game.UI.Tutorial.TutorialPanelBuilder.Build(t);
         return root;
     }
 

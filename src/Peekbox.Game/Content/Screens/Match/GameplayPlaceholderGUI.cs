@@ -32,6 +32,7 @@ public sealed class GameplayPlaceholderGUI : BaseGUI
     public RectTransform? itemChip;
     public Text? hiderText;
     public Button? homeButton;
+    public Peekbox.Game.UI.Tutorial.TutorialController? tutorial;
     public Color timeColor = UiPalette.Navy;
     public Color hurryColor = UiPalette.Coral;
     public Color countColor = UiPalette.Sunny;
@@ -61,6 +62,8 @@ public sealed class GameplayPlaceholderGUI : BaseGUI
         base.Open(initParams, finish);
         Listen();
         ShowMatch();
+        // The first match of an installation stops here until the player has read how to play.
+        tutorial?.CheckShow();
     }
 
     public override void Close(Action? finish)

@@ -24,6 +24,7 @@ public sealed class MatchScreensTests : IDisposable
     {
         GameManager.ClearStaticEvents();
         host.Engine.GetService<InputSystem>().Device = device;
+        SettingsStore.SetInt("ShowTutorial", 1); // these matches are not the first one of the installation
         Assert.Contains("Map_Park", MapScenes.RegisterAll());
         scene = MainSceneBuilder.Build(host.Engine);
         MatchScreensBuilder.Register();
@@ -329,5 +330,25 @@ public sealed class MatchScreensTests : IDisposable
         Assert.Equal(1f, anim.group.alpha);
         Assert.Equal(1f, anim.card!.localScale.X, 3);
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_first_match_of_an_installation_waits_for_the_how_to_play_panel()
+    {
+        SettingsStore.DeleteKey("ShowTutorial");
+        PlayPark();
+        Peekbox.Game.UI.Tutorial.TutorialController tutorial = Hud.tutorial!;
+        Assert.True(tutorial.gameObject.activeInHierarchy);
+        Assert.Equal(0f, Time.timeScale);
+        int held = Game.TickTime;
+        host.StepSeconds(3f);
+        Assert.Equal(held, Game.TickTime); // the countdown waits for the player
+
+        Click(tutorial.turnOffButton!);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(tutorial.gameObject.activeInHierarchy);
+        Assert.Equal(1, SettingsStore.GetInt("ShowTutorial"));
+        host.StepSeconds(1.1f);
+        Assert.NotEqual(held, Game.TickTime);
     }
 }
