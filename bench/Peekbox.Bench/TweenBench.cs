@@ -27,7 +27,7 @@ public static class TweenBench
         var objects = new List<Transform>(10_000);
         for (int i = 0; i < 10_000; i++) objects.Add(new GameObject($"o{i}").AddComponent<Mover>().transform);
         StartTweens(objects, 2_000);
-        engine.StepFrames(60);
+        engine.StepFrames(240); // past tiered compilation, which can allocate on this thread
         const int frames = 300;
         var ms = new double[frames];
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
