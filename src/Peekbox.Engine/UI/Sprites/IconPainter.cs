@@ -95,26 +95,7 @@ internal static class IconPainter
         }
     }
 
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        Vector2 pa = p - a, ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length();
-    }
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b) => SignedDistance.Segment(p, a, b);
 
-    /// <summary>Signed distance to a simple polygon (negative inside).</summary>
-    private static float Polygon(Vector2 p, Vector2[] v)
-    {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float sign = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            Vector2 e = v[j] - v[i], w = p - v[i];
-            Vector2 b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-            d = MathF.Min(d, Vector2.Dot(b, b));
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) sign = -sign;
-        }
-        return sign * MathF.Sqrt(d);
-    }
+    private static float Polygon(Vector2 p, Vector2[] v) => SignedDistance.Polygon(p, v);
 }
