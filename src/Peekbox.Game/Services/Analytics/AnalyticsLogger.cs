@@ -1,17 +1,93 @@
+using API.RemoteConfig;
 using VelaExtension;
 
 namespace API.LogEvent;
 
 /// <summary>
 /// The game's one way to report analytics events. Each request is announced at once through
-/// <see cref="OnEventRequested"/> and written to the log; handing events to an analytics service is added on top.
+/// <see cref="OnEventRequested"/>; it is handed to the analytics service only once the remote configuration
+/// fetch has completed and analytics was initialised (requests made earlier wait, in order).
 /// </summary>
 public sealed class AnalyticsLogger : Singleton<AnalyticsLogger>
 {
+    public const string LoginEvent = "login";
+    public const string SignUpMethodProperty = "sign_up_method";
+    public const string SignUpMethod = "Google";
+    public static readonly TimeSpan SessionTimeout = TimeSpan.FromMinutes(30);
+
+    /// <summary>Longest text parameter value sent; outside values are cut to this.</summary>
+    public const int MaxParameterValueLength = 100;
+
+    /// <summary>Most requests kept while waiting for the fetch; beyond it the oldest are dropped.</summary>
+    public const int MaxPendingEvents = 256;
+
     private static readonly AnalyticsParameter[] NoParameters = Array.Empty<AnalyticsParameter>();
+
+    /// <summary>The mediation platform's name sent as "ad_platform".</summary>
+    public string adPlatform = "mediation";
+
+    private readonly Queue<Action> pending = new();
+    private bool subscribed;
+    private int droppedPending;
 
     /// <summary>Raised synchronously for every requested event, in request order: name, then parameters.</summary>
     public event Action<string, IReadOnlyList<AnalyticsParameter>>? OnEventRequested;
+
+    /// <summary>The analytics service; the desktop one unless replaced before analytics initialises.</summary>
+    public IAnalyticsService Service { get; set; } = new LocalAnalyticsService();
+
+    /// <summary>True once the service was initialised (after the remote fetch completed).</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Requests waiting for initialisation.</summary>
+    public int PendingCount => pending.Count;
+
+    public override void SetUp()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        AdAnalyticsHooks.CallShowAds += OnCallShowRewardedVideoAds;
+        AdAnalyticsHooks.AdRevenuePaid += OnAdRevenuePaid;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed)
+        {
+            AdAnalyticsHooks.CallShowAds -= OnCallShowRewardedVideoAds;
+            AdAnalyticsHooks.AdRevenuePaid -= OnAdRevenuePaid;
+            subscribed = false;
+        }
+        pending.Clear();
+        base.OnDestroy();
+    }
+
+    // Polled each frame: initialise after the fetch, then send whatever waited, oldest first.
+    protected override void Update() => IEWaitCheckAndFixDependencies();
+
+    private void IEWaitCheckAndFixDependencies()
+    {
+        if (!IsInitialized)
+        {
+            RemoteConfigManager? remote = RemoteConfigManager.Ins;
+            if (remote == null || !remote.IsFetchedDatas) return;
+            InitializeAnalytics();
+        }
+        // Only what was queued before this pass; anything queued while sending waits a frame.
+        int n = pending.Count;
+        for (int i = 0; i < n && pending.Count > 0; i++) pending.Dequeue().Invoke();
+    }
+
+    private void InitializeAnalytics()
+    {
+        IsInitialized = true;
+        Service.SetAnalyticsCollectionEnabled(true);
+        Service.SetUserProperty(SignUpMethodProperty, SignUpMethod);
+        Service.SetSessionTimeoutDuration(SessionTimeout);
+        Service.LogEvent(LoginEvent, NoParameters);
+        if (droppedPending > 0)
+            Debug.LogWarning($"[Analytics] {droppedPending} early events were dropped while waiting for the remote configuration");
+    }
 
     public void LogAnalyticsEvent(string eventName) => Request(eventName, NoParameters);
 
@@ -21,12 +97,80 @@ public sealed class AnalyticsLogger : Singleton<AnalyticsLogger>
     public void LogAnalyticsEvent(string eventName, AnalyticsParameter parameter) =>
         Request(eventName, new[] { parameter });
 
+    /// <summary>Runs <paramref name="action"/> once analytics is initialised (after the remote fetch).</summary>
+    public void WaitForAnalyticsInit(Action action)
+    {
+        if (action == null) return;
+        if (pending.Count >= MaxPendingEvents)
+        {
+            pending.Dequeue();
+            droppedPending++;
+        }
+        pending.Enqueue(action);
+    }
+
+    /// <summary>Hook for the ad manager's show requests: logs "show_" + adType + "_ads".</summary>
+    public void OnCallShowRewardedVideoAds(string adType, string placement, bool hasAds)
+    {
+        LogAnalyticsEvent("show_" + adType + "_ads", new[]
+        {
+            new AnalyticsParameter("has_ads", hasAds ? "True" : "False"),
+            new AnalyticsParameter("placement", placement ?? ""),
+        });
+    }
+
+    /// <summary>Hook for the ad manager's revenue reports: logs one "ad_impression".</summary>
+    public void OnAdRevenuePaid(AdRevenueInfo adInfo)
+    {
+        if (!IsValidRevenue(adInfo.Revenue))
+        {
+            Debug.LogWarning("[Analytics] Ignored an ad revenue report with an invalid amount");
+            return;
+        }
+        LogAnalyticsEvent("ad_impression", new[]
+        {
+            new AnalyticsParameter("ad_platform", adPlatform),
+            new AnalyticsParameter("ad_source", adInfo.NetworkName),
+            new AnalyticsParameter("ad_unit_name", adInfo.AdUnitIdentifier),
+            new AnalyticsParameter("currency", "USD"),
+            new AnalyticsParameter("value", adInfo.Revenue),
+            new AnalyticsParameter("placement", adInfo.Placement),
+            new AnalyticsParameter("country_code", AdAnalyticsHooks.CountryCode),
+            new AnalyticsParameter("ad_format", adInfo.AdFormat),
+        });
+    }
+
+    internal static bool IsValidRevenue(double revenue) => double.IsFinite(revenue) && revenue >= 0;
+
+    internal static string Clip(string? text) =>
+        text == null ? "" : text.Length <= MaxParameterValueLength ? text : text.Substring(0, MaxParameterValueLength);
+
     private void Request(string eventName, IReadOnlyList<AnalyticsParameter> parameters)
     {
-        if (string.IsNullOrEmpty(eventName)) return;
-        Debug.Log(parameters.Count == 0
-            ? $"[Analytics] {eventName}"
-            : $"[Analytics] {eventName} {string.Join(", ", parameters)}");
+        string name = AnalyticsNameFormatter.ToAnalyticsEvent(eventName);
+        if (name.Length == 0) return;
+        AnalyticsParameter[] clean = Sanitize(parameters);
+        Debug.LogDebug(clean.Length == 0 ? $"[Analytics] {name}" : $"[Analytics] {name} {string.Join(", ", clean)}");
         OnEventRequested?.Invoke(eventName, parameters);
+        WaitForAnalyticsInit(() => Service.LogEvent(name, clean));
+    }
+
+    // Names and values may come from data or the ad SDK: keep them valid and bounded.
+    private static AnalyticsParameter[] Sanitize(IReadOnlyList<AnalyticsParameter> parameters)
+    {
+        if (parameters.Count == 0) return NoParameters;
+        var list = new List<AnalyticsParameter>(parameters.Count);
+        for (int i = 0; i < parameters.Count; i++)
+        {
+            AnalyticsParameter p = parameters[i];
+            string pname = AnalyticsNameFormatter.ToAnalyticsEvent(p.Name);
+            if (pname.Length == 0) continue;
+            if (p.IsNumber)
+            {
+                if (double.IsFinite(p.Number)) list.Add(new AnalyticsParameter(pname, p.Number));
+            }
+            else list.Add(new AnalyticsParameter(pname, Clip(p.Text)));
+        }
+        return list.ToArray();
     }
 }

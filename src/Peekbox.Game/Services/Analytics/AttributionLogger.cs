@@ -1,0 +1,46 @@
+namespace API.LogEvent;
+
+/// <summary>Forwards every ad revenue report to the attribution service.</summary>
+public sealed class AttributionLogger : MonoBehaviour
+{
+    public const string Currency = "USD";
+
+    /// <summary>The attribution service's source identifier for the mediation platform.</summary>
+    public string revenueSource = "mediation";
+
+    private bool subscribed;
+
+    /// <summary>The attribution service; the desktop one unless replaced.</summary>
+    public IAttributionService Service { get; set; } = new LocalAttributionService();
+
+    protected override void Start()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        AdAnalyticsHooks.AdRevenuePaid += OnAdRevenuePaid;
+    }
+
+    // A destroyed logger must not keep receiving reports through the static hook.
+    protected override void OnDestroy()
+    {
+        if (subscribed) AdAnalyticsHooks.AdRevenuePaid -= OnAdRevenuePaid;
+        subscribed = false;
+    }
+
+    public void OnAdRevenuePaid(AdRevenueInfo adInfo)
+    {
+        if (!AnalyticsLogger.IsValidRevenue(adInfo.Revenue))
+        {
+            Debug.LogWarning("[Attribution] Ignored an ad revenue report with an invalid amount");
+            return;
+        }
+        var record = new AdRevenueRecord(revenueSource)
+        {
+            Network = AnalyticsLogger.Clip(adInfo.NetworkName),
+            Unit = AnalyticsLogger.Clip(adInfo.AdUnitIdentifier),
+            Placement = AnalyticsLogger.Clip(adInfo.Placement),
+        };
+        record.SetRevenue(adInfo.Revenue, Currency);
+        Service.TrackAdRevenue(record);
+    }
+}
