@@ -1,0 +1,177 @@
+using API.LogEvent;
+using API.RemoteConfig;
+
+namespace Peekbox.Tests.GameLayer.Services;
+
+public sealed class AnalyticsLoggerTests : IDisposable
+{
+    private readonly TestHost host = new();
+    private readonly ScriptedRemoteConfigService remote = new();
+    private readonly LocalAnalyticsService analytics = new();
+    private readonly LocalAttributionService attribution = new();
+    private readonly AnalyticsLogger logger;
+    private RemoteConfigManager? manager;
+
+    public AnalyticsLoggerTests()
+    {
+        logger = host.Create<AnalyticsLogger>("Analytics");
+        logger.Service = analytics;
+        AdAnalyticsHooks.CountryCode = "";
+    }
+
+    public void Dispose()
+    {
+        AdAnalyticsHooks.CountryCode = "";
+        host.Dispose();
+    }
+
+    private void StartRemote(bool hold = false)
+    {
+        remote.HoldFetch = hold;
+        manager = host.Create<RemoteConfigManager>("RemoteConfig");
+        manager.Service = remote;
+    }
+
+    [Fact]
+    public void NothingIsSentBeforeTheFetchCompletesThenLoginGoesFirstAndEarlyEventsFollowInOrder()
+    {
+        StartRemote(hold: true);
+        logger.LogAnalyticsEvent("unlock_hat", new AnalyticsParameter("id", "hat_cap"));
+        host.Step(10);
+        logger.LogAnalyticsEvent("use_hat", new AnalyticsParameter("id", "hat_cap"));
+        host.Step(10);
+
+        Assert.Equal(0, analytics.Journal.Count);
+        Assert.False(logger.IsInitialized);
+        Assert.False(analytics.CollectionEnabled);
+
+        remote.Release();
+        host.Step();
+
+        Assert.Equal(new[] { "login", "unlock_hat", "use_hat" }, analytics.Journal.Names());
+        Assert.Equal("hat_cap", analytics.Journal[1].Value("id"));
+        Assert.Equal("Google", analytics.UserProperties["sign_up_method"]);
+        Assert.Equal(TimeSpan.FromMinutes(30), analytics.SessionTimeout);
+
+        logger.LogAnalyticsEvent("use_box");
+        host.Step();
+        Assert.Equal(new[] { "login", "unlock_hat", "use_hat", "use_box" }, analytics.Journal.Names());
+    }
+
+    [Fact]
+    public void WithoutACompletedFetchNoEventIsEverSent()
+    {
+        remote.Available = false;
+        StartRemote();
+        logger.LogAnalyticsEvent("unlock_hat");
+        host.StepSeconds(20f);
+
+        Assert.Equal(0, analytics.Journal.Count);
+        Assert.Equal(1, logger.PendingCount);
+    }
+
+    [Fact]
+    public void AdNotificationsBecomeTheShowAndImpressionEventsWithTheirParametersInOrder()
+    {
+        var attributionLogger = host.Create<AttributionLogger>("Attribution");
+        attributionLogger.Service = attribution;
+        StartRemote();
+        host.Step();
+        AdAnalyticsHooks.CountryCode = "VN";
+
+        AdAnalyticsHooks.RaiseCallShowAds("rewarded", "revive", false);
+        AdAnalyticsHooks.RaiseCallShowAds("interstitial", "end_match", true);
+        AdAnalyticsHooks.RaiseAdRevenuePaid(new AdRevenueInfo("NetA", "unit-1", "end_match", "INTER", 0.0125));
+        host.Step();
+
+        Assert.Equal(new[] { "login", "show_rewarded_ads", "show_interstitial_ads", "ad_impression" }, analytics.Journal.Names());
+        AnalyticsJournalEntry rewarded = analytics.Journal[1];
+        Assert.Equal("has_ads=False, placement=revive", string.Join(", ", rewarded.Parameters));
+        Assert.Equal("True", analytics.Journal[2].Value("has_ads"));
+
+        AnalyticsJournalEntry impression = analytics.Journal[3];
+        var names = new List<string>();
+        foreach (AnalyticsParameter p in impression.Parameters) names.Add(p.Name);
+        Assert.Equal(new[] { "ad_platform", "ad_source", "ad_unit_name", "currency", "value", "placement", "country_code", "ad_format" }, names);
+        Assert.Equal("NetA", impression.Value("ad_source"));
+        Assert.Equal("USD", impression.Value("currency"));
+        Assert.True(impression.Parameters[4].IsNumber);
+        Assert.Equal(0.0125, impression.Parameters[4].Number);
+        Assert.Equal("VN", impression.Value("country_code"));
+
+        Assert.Equal(1, attribution.Journal.Count);
+        AnalyticsJournalEntry revenue = attribution.Journal[0];
+        Assert.Equal("0.0125", revenue.Value("revenue"));
+        Assert.Equal("USD", revenue.Value("currency"));
+        Assert.Equal("NetA", revenue.Value("network"));
+        Assert.Equal("unit-1", revenue.Value("unit"));
+        Assert.Equal("end_match", revenue.Value("placement"));
+    }
+
+    [Fact]
+    public void OutsideValuesAreBoundedAndInvalidRevenueIsDropped()
+    {
+        var attributionLogger = host.Create<AttributionLogger>("Attribution");
+        attributionLogger.Service = attribution;
+        StartRemote();
+        host.Step();
+
+        logger.LogAnalyticsEvent("unlock_" + new string('x', 100), new AnalyticsParameter("id", new string('y', 500)));
+        logger.LogAnalyticsEvent("!!!" );
+        logger.LogAnalyticsEvent("");
+        AdAnalyticsHooks.RaiseAdRevenuePaid(new AdRevenueInfo("NetA", "u", "p", "BANNER", double.NaN));
+        AdAnalyticsHooks.RaiseAdRevenuePaid(new AdRevenueInfo("NetA", "u", "p", "BANNER", -1));
+        host.Step();
+
+        Assert.Equal(3, analytics.Journal.Count); // login, the long unlock, "_"
+        Assert.Equal(AnalyticsNameFormatter.MaxLength, analytics.Journal[1].Name.Length);
+        Assert.Equal(AnalyticsLogger.MaxParameterValueLength, analytics.Journal[1].Value("id").Length);
+        Assert.Equal("_", analytics.Journal[2].Name);
+        Assert.Equal(0, attribution.Journal.Count);
+    }
+
+    [Fact]
+    public void ADestroyedLoggerStopsListeningToTheAdHooks()
+    {
+        var attributionLogger = host.Create<AttributionLogger>("Attribution");
+        attributionLogger.Service = attribution;
+        StartRemote();
+        host.Step();
+        EngineObject.Destroy(logger.gameObject);
+        EngineObject.Destroy(attributionLogger.gameObject);
+        host.Step();
+
+        AdAnalyticsHooks.RaiseAdRevenuePaid(new AdRevenueInfo("NetA", "u", "p", "BANNER", 0.5));
+        host.Step();
+        Assert.Equal(new[] { "login" }, analytics.Journal.Names());
+        Assert.Equal(0, attribution.Journal.Count);
+    }
+
+    [Theory]
+    [InlineData("ad_impression", "ad_impression")]
+    [InlineData("show_rewarded_ads", "show_rewarded_ads")]
+    [InlineData("unlock_Hat", "unlock_hat")]
+    [InlineData("use__box", "use_box")]
+    [InlineData("a--b", "a_b")]
+    [InlineData(" Use Skin! ", "_use_skin_")]
+    [InlineData("café_ñ", "caf_")]
+    [InlineData(null, "")]
+    public void NamesAreFormattedToLowerCaseWithSeparatorRunsCollapsed(string? input, string expected) =>
+        Assert.Equal(expected, AnalyticsNameFormatter.ToAnalyticsEvent(input));
+
+    [Theory]
+    [InlineData("{\"a\":1}\r\n", "{\"a\":1}\n")]
+    [InlineData("\r\r", "")]
+    [InlineData(null, "")]
+    public void RemoteTextLosesCarriageReturns(string? input, string expected) =>
+        Assert.Equal(expected, MyAPIExtention.CheckCorrect(input));
+
+    [Fact]
+    public void TheJournalKeepsOnlyTheNewestEntriesUpToItsCapacity()
+    {
+        var journal = new AnalyticsJournal(3);
+        foreach (string n in new[] { "a", "b", "c", "d", "e" }) journal.Add(n, null);
+        Assert.Equal(new[] { "c", "d", "e" }, journal.Names());
+        Assert.Equal(2, journal.Dropped);
+    }
+}
