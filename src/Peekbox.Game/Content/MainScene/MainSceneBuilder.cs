@@ -42,7 +42,10 @@ public static class MainSceneBuilder
         StaticDataManager staticData = new GameObject("StaticDataManager").AddComponent<StaticDataManager>();
         DynamicDataManager progress = new GameObject("DynamicDataManager").AddComponent<DynamicDataManager>();
         PoolObjects pool = new GameObject("PoolObjects").AddComponent<PoolObjects>();
+        // Remote configuration first: analytics waits for its fetch, which answers at once on the desktop.
+        new GameObject("RemoteConfigManager").AddComponent<API.RemoteConfig.RemoteConfigManager>();
         new GameObject("AnalyticsLogger").AddComponent<AnalyticsLogger>();
+        new GameObject("AttributionLogger").AddComponent<AttributionLogger>();
         AudioManager audio = BuildAudio();
 
         GUIController gui = new GameObject("GUIController").AddComponent<GUIController>();

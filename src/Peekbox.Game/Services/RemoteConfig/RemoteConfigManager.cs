@@ -180,12 +180,12 @@ public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
         if (completed) return;
         completed = true;
         CheckAdsSettings();
-        Debug.Log("===========");
+        Debug.LogDebug("===========");
         Debug.Log(succeeded ? "[RemoteConfig] Fetch completed" : "[RemoteConfig] Fetch completed without fresh values");
         Service.GetAll(allValues);
         foreach (KeyValuePair<string, string> pair in allValues)
             Debug.LogDebug(pair.Key + ": " + ForLog(pair.Key, pair.Value));
-        Debug.Log("===========");
+        Debug.LogDebug("===========");
         for (int i = 0; i < bindingTargets.Count; i++) SetRemoteDatas(bindingTargets[i]);
         OnFetchComplete?.Invoke();
         IsFetchedDatas = true;
