@@ -21,6 +21,13 @@ public class UIEvent
         listeners = next;
     }
 
+    /// <summary>Adds the listener unless it is already registered; for set-up code that may run more than once.</summary>
+    public void AddListenerOnce(Action listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (Array.IndexOf(listeners, listener) < 0) AddListener(listener);
+    }
+
     /// <summary>Removes the last matching registration.</summary>
     public void RemoveListener(Action listener)
     {

@@ -23,8 +23,7 @@ public class BasePopupGUI : BaseGUI
         {
             Button b = closeButtons[i];
             if (b == null) continue;
-            b.onClick.RemoveListener(onClose);
-            b.onClick.AddListener(onClose);
+            b.onClick.AddListenerOnce(onClose);
         }
     }
 

@@ -24,8 +24,7 @@ public class BaseTab<T> : MonoBehaviour
         button = GetComponent<Button>();
         if (button == null) return;
         onClick ??= OnClick;
-        button.onClick.RemoveListener(onClick);
-        button.onClick.AddListener(onClick);
+        button.onClick.AddListenerOnce(onClick);
     }
 
     public virtual void OnClick()

@@ -82,8 +82,7 @@ public sealed class TutorialController : MonoBehaviour
         if (turnOffButton == null || turnOffButton.IsDestroyed || ReferenceEquals(boundButton, turnOffButton)) return;
         onTurnOff ??= OnTurnOffButtonClick;
         if (boundButton != null && !boundButton.IsDestroyed) boundButton.onClick.RemoveListener(onTurnOff);
-        turnOffButton.onClick.RemoveListener(onTurnOff);
-        turnOffButton.onClick.AddListener(onTurnOff);
+        turnOffButton.onClick.AddListenerOnce(onTurnOff);
         boundButton = turnOffButton;
     }
 

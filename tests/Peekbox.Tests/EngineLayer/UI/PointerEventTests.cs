@@ -130,4 +130,17 @@ public class PointerEventTests
         ev.Invoke();
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void A_listener_added_once_runs_once_however_often_set_up_repeats()
+    {
+        var ev = new UIEvent();
+        int calls = 0;
+        Action listener = () => calls++;
+        ev.AddListenerOnce(listener);
+        ev.AddListenerOnce(listener);
+        ev.Invoke();
+        Assert.Equal(1, calls);
+        Assert.Equal(1, ev.ListenerCount);
+    }
 }

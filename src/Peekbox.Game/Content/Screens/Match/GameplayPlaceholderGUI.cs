@@ -53,8 +53,7 @@ public sealed class GameplayPlaceholderGUI : BaseGUI
         base.SetUp();
         onHome ??= OnHomeClick;
         if (homeButton == null) return;
-        homeButton.onClick.RemoveListener(onHome);
-        homeButton.onClick.AddListener(onHome);
+        homeButton.onClick.AddListenerOnce(onHome);
     }
 
     public override void Open(object[]? initParams, Action? finish)

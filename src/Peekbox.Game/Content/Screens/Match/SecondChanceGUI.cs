@@ -26,13 +26,11 @@ public abstract class SecondChanceGUI : BaseGUI
         onDecline ??= OnDeclineClick;
         if (acceptButton != null)
         {
-            acceptButton.onClick.RemoveListener(onAccept);
-            acceptButton.onClick.AddListener(onAccept);
+            acceptButton.onClick.AddListenerOnce(onAccept);
         }
         if (declineButton != null)
         {
-            declineButton.onClick.RemoveListener(onDecline);
-            declineButton.onClick.AddListener(onDecline);
+            declineButton.onClick.AddListenerOnce(onDecline);
         }
     }
 

@@ -33,13 +33,11 @@ public sealed class WinPlaceholderGUI : BasePopupGUI
         onReplay ??= OnReplayClick;
         if (homeButton != null)
         {
-            homeButton.onClick.RemoveListener(onHome);
-            homeButton.onClick.AddListener(onHome);
+            homeButton.onClick.AddListenerOnce(onHome);
         }
         if (replayButton != null)
         {
-            replayButton.onClick.RemoveListener(onReplay);
-            replayButton.onClick.AddListener(onReplay);
+            replayButton.onClick.AddListenerOnce(onReplay);
         }
     }
 
