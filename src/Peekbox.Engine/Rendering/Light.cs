@@ -4,7 +4,7 @@ namespace Peekbox.Engine;
 /// A directional light shining along its transform's forward, with a two-colour ambient (sky from above,
 /// ground from below). The first enabled light lights the scene.
 /// </summary>
-public sealed class Light : Behaviour, IRenderSlot
+public sealed class Light : RenderComponent
 {
     public Color color = new(1f, 0.97f, 0.9f);
     public float intensity = 0.8f;
@@ -15,11 +15,6 @@ public sealed class Light : Behaviour, IRenderSlot
     /// <summary>Ambient light on surfaces facing down (bounce from the floor).</summary>
     public Color groundColor = new(0.38f, 0.34f, 0.33f);
 
-    [NonSerialized] private RenderWorld? world;
-    [NonSerialized] private int slot = -1;
-
-    int IRenderSlot.RenderSlot { get => slot; set => slot = value; }
-
     /// <summary>Where the light travels (unit vector); setting it turns the transform.</summary>
     public Vector3 direction
     {
@@ -27,15 +22,7 @@ public sealed class Light : Behaviour, IRenderSlot
         set => transform.rotation = VectorMath.LookRotation(VectorMath.NormalizeSafe(value), MathF.Abs(value.Y) > 0.99f * value.Length() ? VectorMath.Forward : VectorMath.Up);
     }
 
-    protected override void OnEnable()
-    {
-        world = gameObject.Engine.GetService<RenderWorld>();
-        world.Add(this);
-    }
+    private protected override void Join(RenderWorld renderWorld) => renderWorld.Add(this);
 
-    protected override void OnDisable()
-    {
-        world?.Remove(this);
-        world = null;
-    }
+    private protected override void Leave(RenderWorld renderWorld) => renderWorld.Remove(this);
 }

@@ -1,7 +1,7 @@
 namespace Peekbox.Engine;
 
 /// <summary>Draws a mesh with a material at its transform while enabled and live.</summary>
-public sealed class MeshRenderer : Behaviour, IRenderSlot
+public sealed class MeshRenderer : RenderComponent
 {
     public Mesh? mesh;
     public Material? material;
@@ -11,14 +11,6 @@ public sealed class MeshRenderer : Behaviour, IRenderSlot
 
     /// <summary>Scales the automatic shadow's radius (1 = the bounds' half width).</summary>
     public float shadowScale = 1f;
-
-    [NonSerialized] private RenderWorld? world;
-    [NonSerialized] private int slot = -1;
-
-    int IRenderSlot.RenderSlot { get => slot; set => slot = value; }
-
-    /// <summary>True while listed in the render world.</summary>
-    public bool isRegistered => slot >= 0;
 
     /// <summary>Half the widest horizontal extent of the mesh in world units, after scale.</summary>
     public float horizontalRadius
@@ -34,17 +26,9 @@ public sealed class MeshRenderer : Behaviour, IRenderSlot
     /// <summary>The bounds centre in world space.</summary>
     public Vector3 worldCenter => mesh == null ? transform.position : transform.TransformPoint(mesh.boundsCenter);
 
-    protected override void OnEnable()
-    {
-        world = gameObject.Engine.GetService<RenderWorld>();
-        world.Add(this);
-    }
+    private protected override void Join(RenderWorld renderWorld) => renderWorld.Add(this);
 
-    protected override void OnDisable()
-    {
-        world?.Remove(this);
-        world = null;
-    }
+    private protected override void Leave(RenderWorld renderWorld) => renderWorld.Remove(this);
 
     private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 }

@@ -5,7 +5,7 @@ namespace Peekbox.Engine;
 /// fixed pool made once, so playing never allocates; when the pool is full the oldest make room.
 /// The render world steps them after Update on game time.
 /// </summary>
-public sealed class ParticleBurst : Behaviour, IRenderSlot
+public sealed class ParticleBurst : RenderComponent
 {
     /// <summary>Pool size; fixed once the component is live.</summary>
     public int capacity = 128;
@@ -42,10 +42,6 @@ public sealed class ParticleBurst : Behaviour, IRenderSlot
     [NonSerialized] private byte[] colorIndex = Array.Empty<byte>();
     [NonSerialized] private int alive;
     [NonSerialized] private RandomSource? random;
-    [NonSerialized] private RenderWorld? world;
-    [NonSerialized] private int slot = -1;
-
-    int IRenderSlot.RenderSlot { get => slot; set => slot = value; }
 
     public int aliveCount => alive;
 
@@ -71,17 +67,19 @@ public sealed class ParticleBurst : Behaviour, IRenderSlot
 
     protected override void OnEnable()
     {
-        world = gameObject.Engine.GetService<RenderWorld>();
-        world.Add(this);
+        base.OnEnable();
         if (playOnEnable) Play();
     }
 
     protected override void OnDisable()
     {
-        world?.Remove(this);
-        world = null;
+        base.OnDisable();
         alive = 0;
     }
+
+    private protected override void Join(RenderWorld renderWorld) => renderWorld.Add(this);
+
+    private protected override void Leave(RenderWorld renderWorld) => renderWorld.Remove(this);
 
     public void Play() => Emit(count, transform.position);
 

@@ -1,7 +1,7 @@
 namespace Peekbox.Engine;
 
 /// <summary>A vertical gradient behind the scene, and the fog that blends distant things into it.</summary>
-public sealed class SkyBackground : Behaviour, IRenderSlot
+public sealed class SkyBackground : RenderComponent
 {
     public Color topColor = new(0.45f, 0.72f, 0.98f);
     public Color bottomColor = new(0.85f, 0.93f, 1f);
@@ -9,20 +9,7 @@ public sealed class SkyBackground : Behaviour, IRenderSlot
     /// <summary>Distance fog towards <see cref="bottomColor"/>; 0 turns it off.</summary>
     public float fogDensity = 0.012f;
 
-    [NonSerialized] private RenderWorld? world;
-    [NonSerialized] private int slot = -1;
+    private protected override void Join(RenderWorld renderWorld) => renderWorld.Add(this);
 
-    int IRenderSlot.RenderSlot { get => slot; set => slot = value; }
-
-    protected override void OnEnable()
-    {
-        world = gameObject.Engine.GetService<RenderWorld>();
-        world.Add(this);
-    }
-
-    protected override void OnDisable()
-    {
-        world?.Remove(this);
-        world = null;
-    }
+    private protected override void Leave(RenderWorld renderWorld) => renderWorld.Remove(this);
 }

@@ -4,7 +4,7 @@ namespace Peekbox.Engine;
 /// Text floating at a point in the world, always facing the camera (drawn flat on the screen over the 3D view).
 /// Its size is a world height, so it shrinks with distance, but never below <see cref="minPixelSize"/>.
 /// </summary>
-public sealed class TextLabel3D : Behaviour, IRenderSlot
+public sealed class TextLabel3D : RenderComponent
 {
     public string text = "";
     public Color color = Color.white;
@@ -26,11 +26,6 @@ public sealed class TextLabel3D : Behaviour, IRenderSlot
     /// <summary>Hidden when farther than this from the camera.</summary>
     public float maxDistance = 80f;
 
-    [NonSerialized] private RenderWorld? world;
-    [NonSerialized] private int slot = -1;
-
-    int IRenderSlot.RenderSlot { get => slot; set => slot = value; }
-
     /// <summary>The anchor point in world space.</summary>
     public Vector3 worldPosition => transform.position + offset;
 
@@ -51,15 +46,7 @@ public sealed class TextLabel3D : Behaviour, IRenderSlot
         return true;
     }
 
-    protected override void OnEnable()
-    {
-        world = gameObject.Engine.GetService<RenderWorld>();
-        world.Add(this);
-    }
+    private protected override void Join(RenderWorld renderWorld) => renderWorld.Add(this);
 
-    protected override void OnDisable()
-    {
-        world?.Remove(this);
-        world = null;
-    }
+    private protected override void Leave(RenderWorld renderWorld) => renderWorld.Remove(this);
 }
