@@ -43,13 +43,14 @@ public static class GameplayHudBuilder
         UiKit.Place(hiderChip, UiKit.TopRight, new Vector2(-28, -28), ChipSize);
         Caption(hiderChip, "still hiding");
 
+        // Above the middle, so the hider the player is about to steer stays in sight.
         RectTransform countdown = UiKit.Stretch(UiKit.Node("Countdown", t));
         Image glow = UiKit.Image(countdown, "Glow", UiSprites.Glow(), Color.white.WithAlpha(0.45f));
-        UiKit.Place(glow.rectTransform, UiKit.Center, new Vector2(0, 20), new Vector2(520, 520));
+        UiKit.Place(glow.rectTransform, UiKit.Center, new Vector2(0, 160), new Vector2(460, 460));
         Text number = UiKit.Title(countdown, "Number", "3", 190, UiPalette.Sunny, UiPalette.Navy);
-        UiKit.Place(number.rectTransform, UiKit.Center, new Vector2(0, 30), new Vector2(600, 220));
+        UiKit.Place(number.rectTransform, UiKit.Center, new Vector2(0, 170), new Vector2(600, 220));
         Text caption = UiKit.Title(countdown, "Caption", CountdownCaption, 36, Color.white, UiPalette.Navy);
-        UiKit.Place(caption.rectTransform, UiKit.Center, new Vector2(0, -110), new Vector2(800, 50));
+        UiKit.Place(caption.rectTransform, UiKit.Center, new Vector2(0, 55), new Vector2(800, 50));
         countdown.gameObject.SetActive(false);
 
         GameplayPlaceholderGUI gui = root.AddComponent<GameplayPlaceholderGUI>();
