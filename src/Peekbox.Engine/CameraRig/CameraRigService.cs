@@ -6,11 +6,11 @@ namespace Peekbox.Engine;
 /// </summary>
 public sealed class CameraRigService : EngineService
 {
-    private readonly List<VirtualCamera> cameras = new(8);
+    private readonly SlotList<VirtualCamera> cameras = new(8, static (c, slot) => c.rigSlot = slot);
     private readonly List<CameraBrain> brains = new(2);
     private int stamp;
 
-    public int CameraCount => cameras.Count;
+    public int CameraCount => cameras.LiveCount;
 
     protected override void OnAttach(Engine owner) => owner.AddHook(FramePhase.PreRender, Step);
 
@@ -20,15 +20,13 @@ public sealed class CameraRigService : EngineService
     {
         if (c.rigSlot >= 0) return;
         c.enableStamp = NextStamp();
-        c.rigSlot = cameras.Count;
-        cameras.Add(c);
+        c.rigSlot = cameras.Add(c);
     }
 
     internal void Remove(VirtualCamera c)
     {
         if (c.rigSlot < 0) return;
-        cameras.RemoveAt(c.rigSlot);
-        for (int i = c.rigSlot; i < cameras.Count; i++) cameras[i].rigSlot = i;
+        cameras.Remove(c.rigSlot, c);
         c.rigSlot = -1;
     }
 
@@ -45,7 +43,8 @@ public sealed class CameraRigService : EngineService
         VirtualCamera? best = null;
         for (int i = 0; i < cameras.Count; i++)
         {
-            VirtualCamera c = cameras[i];
+            VirtualCamera? c = cameras[i];
+            if (c == null) continue;
             if (best == null || c.priority > best.priority || (c.priority == best.priority && c.enableStamp > best.enableStamp)) best = c;
         }
         return best;
@@ -54,11 +53,15 @@ public sealed class CameraRigService : EngineService
     private void Step()
     {
         GameClock clock = Engine.Clock;
-        for (int i = 0; i < cameras.Count; i++)
+        int n = cameras.Count;
+        for (int i = 0; i < n; i++)
         {
-            try { cameras[i].UpdateState(clock.DeltaTime); }
+            VirtualCamera? c = cameras[i];
+            if (c == null) continue;
+            try { c.UpdateState(clock.DeltaTime); }
             catch (Exception e) { Debug.LogException(e); }
         }
+        cameras.Compact();
         for (int i = 0; i < brains.Count; i++)
         {
             CameraBrain b = brains[i];

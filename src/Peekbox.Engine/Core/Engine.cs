@@ -20,12 +20,11 @@ public sealed class Engine : IDisposable
 
     private readonly Dictionary<Type, EngineService> services = new();
     private readonly Action[][] hooks = new Action[5][];
-    private readonly List<Behaviour?> updates = new(256);
-    private readonly List<Behaviour?> lateUpdates = new(64);
+    private readonly SlotList<Behaviour> updates = new(256, static (b, slot) => b.updateSlot = slot);
+    private readonly SlotList<Behaviour> lateUpdates = new(64, static (b, slot) => b.lateUpdateSlot = slot);
     private readonly List<Behaviour> pendingStarts = new(64);
     private readonly List<EngineObject> destroyQueue = new(32);
     private readonly HashSet<EngineObject> destroyQueued = new(ReferenceEqualityComparer.Instance);
-    private int updateHoles, lateHoles;
     private bool disposed;
 
     public Engine(EngineOptions? options = null)
@@ -188,7 +187,7 @@ public sealed class Engine : IDisposable
             Behaviour? b = updates[i];
             if (b != null && b.started) b.RunUpdate();
         }
-        if (updateHoles > 0) Compact(updates, ref updateHoles, true);
+        updates.Compact();
     }
 
     private void RunLateUpdates()
@@ -199,22 +198,7 @@ public sealed class Engine : IDisposable
             Behaviour? b = lateUpdates[i];
             if (b != null && b.started) b.RunLateUpdate();
         }
-        if (lateHoles > 0) Compact(lateUpdates, ref lateHoles, false);
-    }
-
-    private static void Compact(List<Behaviour?> list, ref int holes, bool update)
-    {
-        int w = 0;
-        for (int r = 0; r < list.Count; r++)
-        {
-            Behaviour? b = list[r];
-            if (b == null) continue;
-            if (update) b.updateSlot = w;
-            else b.lateUpdateSlot = w;
-            list[w++] = b;
-        }
-        list.RemoveRange(w, list.Count - w);
-        holes = 0;
+        lateUpdates.Compact();
     }
 
     internal void QueueStart(Behaviour b)
@@ -227,36 +211,26 @@ public sealed class Engine : IDisposable
     internal void RegisterFrameCalls(Behaviour b)
     {
         BehaviourTraits traits = BehaviourTraits.Of(b.GetType());
-        if (traits.HasUpdate && b.updateSlot < 0)
-        {
-            b.updateSlot = updates.Count;
-            updates.Add(b);
-        }
-        if (traits.HasLateUpdate && b.lateUpdateSlot < 0)
-        {
-            b.lateUpdateSlot = lateUpdates.Count;
-            lateUpdates.Add(b);
-        }
+        if (traits.HasUpdate && b.updateSlot < 0) b.updateSlot = updates.Add(b);
+        if (traits.HasLateUpdate && b.lateUpdateSlot < 0) b.lateUpdateSlot = lateUpdates.Add(b);
     }
 
     internal void UnregisterFrameCalls(Behaviour b)
     {
         if (b.updateSlot >= 0)
         {
-            updates[b.updateSlot] = null;
+            updates.Remove(b.updateSlot, b);
             b.updateSlot = -1;
-            updateHoles++;
         }
         if (b.lateUpdateSlot >= 0)
         {
-            lateUpdates[b.lateUpdateSlot] = null;
+            lateUpdates.Remove(b.lateUpdateSlot, b);
             b.lateUpdateSlot = -1;
-            lateHoles++;
         }
     }
 
     /// <summary>Behaviours in the per-frame lists (for diagnostics and tests).</summary>
-    public int UpdateListCount => updates.Count - updateHoles;
+    public int UpdateListCount => updates.LiveCount;
 
     public int RunningRoutineCount => Routines.RunningCount;
 

@@ -14,17 +14,25 @@ public sealed class PhysicsWorld : EngineService
     private const float MovingMargin = 0.2f;
 
     private readonly AabbTree tree = new();
-    private readonly List<Collider?> colliders = new(256);
+    private readonly SlotList<Collider> colliders;
     private readonly List<Collider> moving = new(64);
     private readonly List<int> candidates = new(64);
     private readonly TriggerTracker triggers = new();
-    private int holes;
     private int lastFullSyncFrame = -1;
+
+    public PhysicsWorld()
+    {
+        colliders = new SlotList<Collider>(256, (c, slot) =>
+        {
+            c.slot = slot;
+            tree.Nodes[c.proxy].Item = slot;
+        });
+    }
 
     /// <summary>Whether queries that pass <see cref="QueryTriggerInteraction.UseGlobal"/> see triggers; false by default.</summary>
     public bool QueriesHitTriggers { get; set; }
 
-    public int ColliderCount => colliders.Count - holes;
+    public int ColliderCount => colliders.LiveCount;
 
     /// <summary>Pairs currently inside each other, as the last trigger pass saw them.</summary>
     public int TriggerPairCount => triggers.PairCount;
@@ -38,8 +46,7 @@ public sealed class PhysicsWorld : EngineService
         c.world = this;
         c.owner = c.gameObject;
         c.cachedTransform = c.owner.transform;
-        c.slot = colliders.Count;
-        colliders.Add(c);
+        c.slot = colliders.Add(c);
         c.EnsureShape();
         ref readonly WorldShape s = ref c.Shape;
         c.proxy = tree.Insert(s.Min, s.Max, 0f, c.slot);
@@ -52,9 +59,8 @@ public sealed class PhysicsWorld : EngineService
     {
         tree.Remove(c.proxy);
         c.proxy = -1;
-        colliders[c.slot] = null;
+        colliders.Remove(c.slot, c);
         c.slot = -1;
-        holes++;
         RemoveMoving(c);
         c.world = null;
     }
@@ -116,22 +122,6 @@ public sealed class PhysicsWorld : EngineService
         ref readonly WorldShape s = ref c.Shape;
         tree.Move(c.proxy, s.Min, s.Max, MovingMargin);
         c.proxyStale = false;
-    }
-
-    private void Compact()
-    {
-        if (holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < colliders.Count; r++)
-        {
-            Collider? c = colliders[r];
-            if (c == null) continue;
-            c.slot = w;
-            tree.Nodes[c.proxy].Item = w;
-            colliders[w++] = c;
-        }
-        colliders.RemoveRange(w, colliders.Count - w);
-        holes = 0;
     }
 
     internal Collider? ColliderAt(int slot) => colliders[slot];
@@ -244,7 +234,7 @@ public sealed class PhysicsWorld : EngineService
     private void RunTriggerPass()
     {
         SyncTransforms();
-        Compact();
+        colliders.Compact();
         triggers.Run(this, candidates);
     }
 

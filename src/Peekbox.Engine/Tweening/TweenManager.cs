@@ -9,12 +9,11 @@ namespace Peekbox.Engine;
 /// </summary>
 public sealed class TweenManager : EngineService
 {
-    private readonly List<Tween?> running = new(256);
-    private int holes;
+    private readonly SlotList<Tween> running = new(256, static (t, slot) => t.slot = slot);
     private GameClock? clock;
 
     /// <summary>Root tweens and sequences still alive (nested ones are counted by their sequence).</summary>
-    public int ActiveCount => running.Count - holes;
+    public int ActiveCount => running.LiveCount;
 
     /// <summary>The current engine's tween manager.</summary>
     public static TweenManager Current => global::Peekbox.Engine.Engine.Current.GetService<TweenManager>();
@@ -35,24 +34,20 @@ public sealed class TweenManager : EngineService
             t.killed = true;
         }
         running.Clear();
-        holes = 0;
     }
 
     internal T Add<T>(T tween) where T : Tween
     {
         tween.manager = this;
-        tween.slot = running.Count;
-        running.Add(tween);
+        tween.slot = running.Add(tween);
         return tween;
     }
 
     internal void Remove(Tween tween)
     {
         int s = tween.slot;
-        if (tween.manager != this || s < 0 || s >= running.Count || !ReferenceEquals(running[s], tween)) return;
-        running[s] = null;
+        if (tween.manager != this || !running.Remove(s, tween)) return;
         tween.slot = -1;
-        holes++;
     }
 
     private void Update()
@@ -81,21 +76,7 @@ public sealed class TweenManager : EngineService
                 t.KillNow();
             }
         }
-        if (holes > 0) Compact();
-    }
-
-    private void Compact()
-    {
-        int w = 0;
-        for (int r = 0; r < running.Count; r++)
-        {
-            Tween? t = running[r];
-            if (t == null) continue;
-            t.slot = w;
-            running[w++] = t;
-        }
-        running.RemoveRange(w, running.Count - w);
-        holes = 0;
+        running.Compact();
     }
 
     /// <summary>Kills every root tween whose id equals or whose target is <paramref name="idOrTarget"/>; returns how many.</summary>
