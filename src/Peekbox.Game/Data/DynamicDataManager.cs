@@ -117,15 +117,19 @@ public sealed class DynamicDataManager : MonoBehaviour
         }
     }
 
+    /// <summary>The player's name, always kept to <see cref="UserNameRules"/>; an empty one becomes the default name.</summary>
     public string UserName
     {
         get => userName;
         set
         {
-            userName = value ?? "";
+            userName = UserNameRules.Clean(value, DefaultUserName);
             SettingsStore.SetString(UserNameKey, userName);
         }
     }
+
+    /// <summary>The name this installation started with ("Username" and two digits), used when a name ends up empty.</summary>
+    public string DefaultUserName { get; private set; } = "Username00";
 
     public int TutorialStep
     {
@@ -261,7 +265,9 @@ public sealed class DynamicDataManager : MonoBehaviour
         numCoin = SettingsStore.GetInt(NumCoinKey, DefaultCoins);
         numGem = SettingsStore.GetInt(NumGemKey, 0);
         int n = Random.Range(0, 100);
-        userName = SettingsStore.GetString(UserNameKey, "Username" + n.ToString("00", CultureInfo.InvariantCulture));
+        DefaultUserName = "Username" + n.ToString("00", CultureInfo.InvariantCulture);
+        // A name stored before the rules is shown by them; the stored text stays as it is until the player renames.
+        userName = UserNameRules.Clean(SettingsStore.GetString(UserNameKey, DefaultUserName), DefaultUserName);
         tutorialStep = SettingsStore.GetInt(TutorialKey, 0);
         numLevelPlay = SettingsStore.GetInt(NumLevelPlayKey, 0);
         LoadCurrentSkin();

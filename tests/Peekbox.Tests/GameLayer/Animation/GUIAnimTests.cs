@@ -155,16 +155,28 @@ public class GUIAnimTests
         Assert.Equal(1, second.Count);
     }
 
+    // Canvas units at 1280x720 reference, width and height weighed equally: 1920x1080 is the reference size again,
+    // 1024x768 is wider in canvas units than the screen is tall (scale sqrt(0.8 * 1.0667)).
     [Theory]
-    [InlineData(SlideAnimDirection.Left, -1280f, 0f)]
-    [InlineData(SlideAnimDirection.Right, 1280f, 0f)]
-    [InlineData(SlideAnimDirection.Up, 0f, 720f)]
-    [InlineData(SlideAnimDirection.Down, 0f, -720f)]
-    public void Slide_opens_from_one_screen_off_its_edge_and_closes_to_it(SlideAnimDirection dir, float x, float y)
+    [InlineData(SlideAnimDirection.Left, 1280, 720, -1280f, 0f)]
+    [InlineData(SlideAnimDirection.Right, 1920, 1080, 1280f, 0f)]
+    [InlineData(SlideAnimDirection.Up, 1920, 1080, 0f, 720f)]
+    [InlineData(SlideAnimDirection.Down, 1024, 768, 0f, -831.38f)]
+    [InlineData(SlideAnimDirection.Left, 1024, 768, -1108.51f, 0f)]
+    public void Slide_starts_and_ends_one_canvas_size_past_its_resting_place_at_any_window_size(SlideAnimDirection dir,
+        int width, int height, float dx, float dy)
     {
         using var host = new TestHost();
+        host.Engine.GetService<InputSystem>().Device = new ScriptedInputDevice { ScreenWidth = width, ScreenHeight = height };
+        var canvasGo = new GameObject("Canvas", typeof(RectTransform));
+        canvasGo.AddComponent<Canvas>();
+        CanvasScaler scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.matchWidthOrHeight = 0.5f;
         var root = new GameObject("Root", typeof(RectTransform));
+        root.transform.SetParent(canvasGo.transform, false);
         var rootRect = (RectTransform)root.transform;
+        rootRect.sizeDelta = new Vector2(400f, 300f);
         rootRect.anchoredPosition = new Vector2(30f, -40f);
         var anim = Build<SlideAnim>(s =>
         {
@@ -173,10 +185,13 @@ public class GUIAnimTests
             s.closeDirection = dir;
         });
         var rest = new Vector2(30f, -40f);
+        var off = rest + new Vector2(dx, dy);
+        host.Step();
 
         var open = new Calls();
         anim.Open(open.Callback);
-        Assert.Equal(new Vector2(x, y), rootRect.anchoredPosition);
+        AssertNear(off, rootRect.anchoredPosition);
+        AssertOffScreen(host, rootRect, width, height);
         host.Run(0.5f);
         Assert.Equal(1, open.Count);
         Assert.Equal(rest, rootRect.anchoredPosition);
@@ -186,12 +201,30 @@ public class GUIAnimTests
         Assert.Equal(rest, rootRect.anchoredPosition);
         host.Run(0.5f);
         Assert.Equal(1, close.Count);
-        Assert.Equal(new Vector2(x, y), rootRect.anchoredPosition);
+        AssertNear(off, rootRect.anchoredPosition);
+        AssertOffScreen(host, rootRect, width, height);
 
         // Reopening comes back to the remembered place, not to where the close left it.
         anim.Open(null);
         host.Run(0.5f);
         Assert.Equal(rest, rootRect.anchoredPosition);
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 1);
+        Assert.Equal(expected.Y, actual.Y, 1);
+    }
+
+    // Wholly outside the window, but touching distance from it: not parked a second screen further away.
+    private static void AssertOffScreen(TestHost host, RectTransform rect, int width, int height)
+    {
+        host.Engine.GetService<UISystem>().Layout();
+        Rect r = rect.GetScreenRect();
+        bool outside = r.xMax <= 0.5f || r.xMin >= width - 0.5f || r.yMax <= 0.5f || r.yMin >= height - 0.5f;
+        Assert.True(outside, $"{r} is still on a {width}x{height} window");
+        float gap = MathF.Max(MathF.Max(-r.xMax, r.xMin - width), MathF.Max(-r.yMax, r.yMin - height));
+        Assert.True(gap < MathF.Max(width, height) * 0.5f, $"{r} is parked far off a {width}x{height} window");
     }
 
     [Fact]

@@ -117,8 +117,10 @@ public class DynamicDataManagerTests
         Assert.Equal(new[] { "coin 350 stored 350", "gem 7 stored 7", "gem 7 stored 7", "skin 2 stored Green" }, seen);
         Assert.Equal(2, ddm.CurSkin);
         Assert.True(host.Logged("No skin at index 3"));
-        Assert.Equal("", ddm.UserName);
-        Assert.True(SettingsStore.HasKey("UserName"));
+        // An empty name falls back to the installation's default name, and that is what is stored.
+        Assert.Matches(new Regex("^Username[0-9]{2}$"), ddm.UserName);
+        Assert.Equal(ddm.DefaultUserName, ddm.UserName);
+        Assert.Equal(ddm.UserName, SettingsStore.GetString("UserName"));
         Assert.Equal(2, SettingsStore.GetInt("Tutorial"));
         Assert.Equal(1, SettingsStore.GetInt("NumLevelPlay"));
     }

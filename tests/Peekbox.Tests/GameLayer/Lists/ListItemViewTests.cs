@@ -153,4 +153,48 @@ public class ListItemViewTests
         Assert.Empty(bare.UsingItems);
         Assert.Contains(host.Errors, e => e.Contains("has no item template"));
     }
+
+    [Fact]
+    public void After_a_shrink_and_regrow_each_record_sits_in_its_own_slot_on_screen()
+    {
+        using var host = new TestHost();
+        host.Engine.GetService<InputSystem>().Device = new ScriptedInputDevice { ScreenWidth = 1280, ScreenHeight = 720 };
+        GameObject canvasGo = Node("Canvas");
+        canvasGo.AddComponent<Canvas>();
+        Labels list = BuildList(l =>
+        {
+            l.columns = 2;
+            l.cellSize = new Vector2(100f, 40f);
+            l.spacing = new Vector2(10f, 5f);
+        }, canvasGo.transform);
+        var whole = (RectTransform)list.transform;
+        whole.anchorMin = Vector2.Zero;
+        whole.anchorMax = Vector2.One;
+        whole.offsetMin = whole.offsetMax = Vector2.Zero;
+        var content = (RectTransform)list.itemParent!;
+        content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 1f);
+        content.anchoredPosition = new Vector2(20f, -30f);
+        content.sizeDelta = new Vector2(300f, 200f);
+        UISystem ui = host.Engine.GetService<UISystem>();
+
+        void AssertSlots(string[] records)
+        {
+            list.Display(records);
+            host.Step();
+            ui.Layout();
+            AssertShows(list, records);
+            for (int i = 0; i < records.Length; i++)
+            {
+                Rect r = ((RectTransform)list.UsingItems[i].transform).GetScreenRect();
+                // Screen y grows upwards: slot i is column i % 2, row i / 2 under the content's top-left corner.
+                Assert.Equal(20f + (i % 2) * 110f, r.xMin, 2);
+                Assert.Equal(720f - 30f - (i / 2) * 45f, r.yMax, 2);
+                Assert.Equal(records[i], list.UsingItems[i].label!.text);
+            }
+        }
+
+        AssertSlots(Records(5));
+        AssertSlots(Records(3, "s"));
+        AssertSlots(Records(5, "t"));
+    }
 }
