@@ -55,18 +55,10 @@ public sealed class DynamicDataManager : MonoBehaviour
     [NonSerialized] private int numLevelPlay;
     [NonSerialized] private bool loadStarted;
 
-    private static DynamicDataManager? instance;
+    private static readonly VelaExtension.SingleInstance<DynamicDataManager> instance = new();
 
     /// <summary>The live instance of the running engine; null once destroyed.</summary>
-    public static DynamicDataManager? Ins
-    {
-        get
-        {
-            DynamicDataManager? i = instance;
-            if (i != null && (i.IsDestroyed || i.gameObject.Engine != global::Peekbox.Engine.Engine.CurrentOrNull)) instance = i = null;
-            return i;
-        }
-    }
+    public static DynamicDataManager? Ins => instance.Get();
 
     /// <summary>Camera option changed; read <see cref="CurrentCameraConfigs"/>.</summary>
     public static event Action? OnChangeCameraSetings;
@@ -194,7 +186,7 @@ public sealed class DynamicDataManager : MonoBehaviour
         return false;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance.Set(this);
 
     protected override void OnEnable()
     {
@@ -205,7 +197,7 @@ public sealed class DynamicDataManager : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        instance.Clear(this);
     }
 
     /// <summary>Advances to the next camera option, wrapping to the first, stores it and raises the event.</summary>

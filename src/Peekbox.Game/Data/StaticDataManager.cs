@@ -14,18 +14,10 @@ public sealed class StaticDataManager : MonoBehaviour
 
     private bool loadStarted;
 
-    private static StaticDataManager? instance;
+    private static readonly VelaExtension.SingleInstance<StaticDataManager> instance = new();
 
     /// <summary>The latest created loader (no duplicate check) of the running engine; null once destroyed.</summary>
-    public static StaticDataManager? Ins
-    {
-        get
-        {
-            StaticDataManager? i = instance;
-            if (i != null && (i.IsDestroyed || i.gameObject.Engine != global::Peekbox.Engine.Engine.CurrentOrNull)) instance = i = null;
-            return i;
-        }
-    }
+    public static StaticDataManager? Ins => instance.Get();
 
     public SkinDatabase? SkinData { get; set; }
     public ModeDatabase? ModeData { get; set; }
@@ -42,7 +34,7 @@ public sealed class StaticDataManager : MonoBehaviour
     /// <summary>One line per bad file or cross-file fault, naming file and field.</summary>
     public List<string> LoadErrors { get; } = new();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance.Set(this);
 
     protected override void OnEnable()
     {
@@ -53,7 +45,7 @@ public sealed class StaticDataManager : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        instance.Clear(this);
     }
 
     /// <summary>Installs databases built in code (tools and tests) instead of the shipped files, checked and linked.</summary>

@@ -6,20 +6,20 @@ namespace VelaExtension;
 /// </summary>
 public abstract class AutoInstantiateSingletonVela<T> : MonoBehaviour where T : AutoInstantiateSingletonVela<T>, new()
 {
-    private static T? instance;
+    private static readonly SingleInstance<T> instance = new();
 
     /// <summary>The registered component, created (again, if the last one was destroyed) when there is none.</summary>
     public static T Instance
     {
         get
         {
-            T? i = instance;
-            if (i != null && !i.IsDestroyed && i.gameObject.Engine == Engine.CurrentOrNull) return i;
+            T? i = instance.Get();
+            if (i != null) return i;
             var go = new GameObject(string.Format("[Vela Extension] {0}", typeof(T).Name));
             // Registered before it wakes, so its own Awake can already reach Instance without making a second one.
             go.SetActive(false);
             i = go.AddComponent<T>();
-            instance = i;
+            instance.Set(i);
             DontDestroyOnLoad(go);
             go.SetActive(true);
             return i;
@@ -31,6 +31,6 @@ public abstract class AutoInstantiateSingletonVela<T> : MonoBehaviour where T : 
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        instance.Clear((T)this);
     }
 }

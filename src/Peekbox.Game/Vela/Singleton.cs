@@ -7,30 +7,17 @@ namespace VelaExtension;
 /// </summary>
 public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>
 {
-    private static T? instance;
+    private static readonly SingleInstance<T> instance = new();
 
     /// <summary>
     /// The registered component, or null when none is alive. A registration whose object was destroyed
     /// (or belongs to an engine that is no longer running) reads as null, never as a dead object.
     /// </summary>
-    public static T? Ins
-    {
-        get
-        {
-            T? i = instance;
-            if (i == null) return null;
-            if (i.IsDestroyed || i.gameObject.Engine != Engine.CurrentOrNull)
-            {
-                instance = null;
-                return null;
-            }
-            return i;
-        }
-    }
+    public static T? Ins => instance.Get();
 
     protected override void Awake()
     {
-        instance = (T)this;
+        instance.Set((T)this);
         SetUp();
     }
 
@@ -39,6 +26,6 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        instance.Clear((T)this);
     }
 }
