@@ -2,7 +2,8 @@ namespace Peekbox.Tests.Host;
 
 /// <summary>
 /// A fresh headless engine per test: fixed-step frames, a settable wall clock, and every log line kept
-/// so a test can assert on errors. Dispose tears the engine down.
+/// so a test can assert on errors. Dispose tears the engine down. The game's static events and callbacks are
+/// emptied when a host starts and when it ends, so no subscriber of one test is called in another.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -10,6 +11,7 @@ public sealed class TestHost : IDisposable
 
     public TestHost(int seed = 1234, DateTime? wallClockUtc = null)
     {
+        VelaExtension.StaticCallbacks.ClearAll();
         Wall = new ManualWallClock(wallClockUtc ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         var log = new Logger();
         log.LineWritten += (level, line) =>
@@ -65,5 +67,9 @@ public sealed class TestHost : IDisposable
         return false;
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Engine.Dispose();
+        VelaExtension.StaticCallbacks.ClearAll();
+    }
 }
