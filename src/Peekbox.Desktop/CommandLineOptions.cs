@@ -42,11 +42,7 @@ public sealed class CommandLineOptions
     };
 
     /// <summary>Options parsed but not acted on yet, with why; --help says so.</summary>
-    public static readonly Dictionary<string, string> NotYetWorking = new()
-    {
-        ["--autoplay"] = "not yet: the autopilot comes with the gameplay",
-        ["--matches"] = "not yet: needs matches",
-    };
+    public static readonly Dictionary<string, string> NotYetWorking = new();
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -94,6 +90,7 @@ public sealed class CommandLineOptions
                 default: o.Error = $"unknown option '{a}' (try --help)"; break;
             }
         }
+        if (o.Error == null && o.Matches.HasValue && !o.Autoplay) o.Error = "option --matches needs --autoplay (matches only finish unattended)";
         return o;
     }
 

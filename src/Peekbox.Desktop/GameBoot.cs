@@ -1,5 +1,6 @@
 using Peekbox.Engine;
 using Peekbox.Engine.Raylib.Input;
+using Peekbox.Game.Autopilot;
 using Peekbox.Game.Content.Demo;
 using Peekbox.Game.Content.MainScene;
 using Peekbox.Game.Content.Maps;
@@ -49,7 +50,8 @@ public static class GameBoot
     }
 
     /// <summary>The scene a run starts with: the game's main scene (or the showcase with --demo), and the map scenes.</summary>
-    public static void BuildContent(Engine.Engine engine, CommandLineOptions options)
+    /// <remarks>With --autoplay, each finished match's report line goes to <paramref name="reports"/>.</remarks>
+    public static void BuildContent(Engine.Engine engine, CommandLineOptions options, TextWriter? reports = null)
     {
         if (options.Demo)
         {
@@ -64,5 +66,10 @@ public static class GameBoot
             throw new ContentException("--mode", options.Mode!, $"its map '{startMode.SceneName}' is not shipped (maps: {string.Join(", ", maps)})");
         MainSceneObjects main = MainSceneBuilder.Build(engine);
         if (startMode != null) main.Game.StartModeId = startMode.ID;
+        if (options.Autoplay)
+        {
+            AutopilotController pilot = AutopilotController.Install(engine, startMode?.ID, options.Matches ?? 0);
+            if (reports != null) pilot.MatchEnded += r => reports.WriteLine(r.ToJson());
+        }
     }
 }

@@ -11,8 +11,10 @@ public static class HeadlessRunner
         Engine.Engine engine = session.Engine;
         try
         {
-            GameBoot.BuildContent(engine, options);
-            FrameLoop.Run(engine, new HeadlessHost(), options.Frames ?? DefaultFrames, options.Bench, output);
+            GameBoot.BuildContent(engine, options, output);
+            // A run that counts matches ends when they are played, not after a frame budget.
+            int? frames = options.Frames ?? (options.Matches.HasValue ? null : DefaultFrames);
+            FrameLoop.Run(engine, new HeadlessHost(), frames, options.Bench, output);
         }
         catch (Exception e) when (GameBoot.LogFailure(engine, e))
         {

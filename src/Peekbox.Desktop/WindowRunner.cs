@@ -34,7 +34,7 @@ public static class WindowRunner
             using var renderer = new SceneRenderer();
             using RaylibAudioOutput? audio = RaylibAudioOutput.TryStart(engine);
             GameBoot.InstallWindowInput(engine);
-            GameBoot.BuildContent(engine, options);
+            GameBoot.BuildContent(engine, options, output);
             var host = new WindowHost(window, renderer, audio, options.Screenshot);
             FrameLoop.Run(engine, host, options.Frames, options.Bench, output);
             if (options.Screenshot != null && !host.ScreenshotSaved)

@@ -23,6 +23,9 @@ public class GameManager : Singleton<GameManager>
 {
     public const float MapWaitSeconds = 5f;
 
+    // The tick routine waits a second at a time; one shared wait keeps a running match free of allocations.
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     public Player? player;
     public GameConfigs? configs;
 
@@ -231,7 +234,7 @@ public class GameManager : Singleton<GameManager>
         while (tickTime > 0)
         {
             tick?.Invoke(tickTime);
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             tickTime--;
         }
         tick?.Invoke(tickTime);
