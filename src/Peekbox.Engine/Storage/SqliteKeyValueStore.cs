@@ -7,7 +7,8 @@ namespace Peekbox.Engine;
 /// The settings store on disk: one SQLite file with a single table <c>kv(key, type, value)</c>.
 /// Every value is kept in memory too, so reads never touch the disk; every set is written at once through
 /// prepared commands. A damaged file is moved aside (never deleted) and the game starts on a fresh one;
-/// a write that fails keeps the value in memory for the session and says so once in the log.
+/// a write that fails keeps the value in memory, says so once in the log, and the key is written again (in the
+/// order the failures happened, with its latest value) at the next write that works and at shutdown.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -27,6 +28,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private SqliteCommand? deleteAll;
     private SqliteParameter? upsertKey, upsertType, upsertValue, deleteKey;
     private bool writeFailing;
+    // Keys whose last change did not reach the file, oldest failure first; a clear that failed goes before them all.
+    private readonly List<string> pending = new();
+    private readonly HashSet<string> pendingSet = new(StringComparer.Ordinal);
+    private bool pendingDeleteAll;
     private bool disposed;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>; never throws for a damaged or unreadable file.</summary>
@@ -49,6 +54,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>Number of writes that failed this session (values kept in memory).</summary>
     public int FailedWrites { get; private set; }
+
+    /// <summary>Changes that have not reached the file yet (a failed clear counts as one).</summary>
+    public int PendingWrites => pending.Count + (pendingDeleteAll ? 1 : 0);
 
     /// <summary>The live connection, for tests that need to provoke faults.</summary>
     internal SqliteConnection? Connection => connection;
@@ -277,15 +285,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         values[key] = value;
-        Write(key, TypeInt, (long)value);
+        WriteChange(key);
     }
 
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
         values[key] = value;
-        // SQLite turns NaN into NULL, so a NaN goes in as text and comes back as NaN.
-        Write(key, TypeFloat, float.IsNaN(value) ? "NaN" : (double)value);
+        WriteChange(key);
     }
 
     public void SetString(string key, string value)
@@ -293,38 +300,76 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         value ??= "";
         values[key] = value;
-        Write(key, TypeString, value);
+        WriteChange(key);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         values.Remove(key);
-        if (!CanWrite()) return;
-        deleteKey!.Value = key;
-        Run(delete!, key);
+        WriteChange(key);
     }
 
     public void DeleteAll()
     {
         values.Clear();
         if (!CanWrite()) return;
-        Run(deleteAll!, "(all keys)");
+        // Everything older is wiped by the clear itself.
+        pending.Clear();
+        pendingSet.Clear();
+        if (Run(deleteAll!, "(all keys)"))
+        {
+            pendingDeleteAll = false;
+            Recovered();
+        }
+        else pendingDeleteAll = true;
     }
 
-    private void Write(string key, int type, object value)
+    private void WriteChange(string key)
     {
         if (!CanWrite()) return;
-        upsertKey!.Value = key;
-        upsertType!.Value = type;
-        upsertValue!.Value = value;
-        upsertValue.SqliteType = value switch
+        if (Put(key))
         {
-            long => SqliteType.Integer,
-            double => SqliteType.Real,
-            _ => SqliteType.Text,
-        };
-        Run(upsert!, key);
+            if (pendingSet.Remove(key)) pending.Remove(key);
+            Recovered();
+        }
+        else if (pendingSet.Add(key)) pending.Add(key);
+    }
+
+    /// <summary>Writes the key's value as it is in memory now (or deletes it when it has none).</summary>
+    private bool Put(string key)
+    {
+        if (!values.TryGetValue(key, out object? v))
+        {
+            deleteKey!.Value = key;
+            return Run(delete!, key);
+        }
+        upsertKey!.Value = key;
+        switch (v)
+        {
+            case int i:
+                upsertType!.Value = TypeInt;
+                upsertValue!.Value = (long)i;
+                upsertValue.SqliteType = SqliteType.Integer;
+                break;
+            case float f when float.IsNaN(f):
+                // SQLite turns NaN into NULL, so a NaN goes in as text and comes back as NaN.
+                upsertType!.Value = TypeFloat;
+                upsertValue!.Value = "NaN";
+                upsertValue.SqliteType = SqliteType.Text;
+                break;
+            case float f:
+                upsertType!.Value = TypeFloat;
+                upsertValue!.Value = (double)f;
+                upsertValue.SqliteType = SqliteType.Real;
+                break;
+            default:
+                upsertType!.Value = TypeString;
+                upsertValue!.Value = (string)v;
+                upsertValue.SqliteType = SqliteType.Text;
+                break;
+        }
+        return Run(upsert!, key);
     }
 
     private bool CanWrite()
@@ -338,24 +383,48 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return false;
     }
 
-    private void Run(SqliteCommand command, string key)
+    /// <summary>A write just worked: the changes that failed before go to the file now, in order.</summary>
+    private void Recovered()
+    {
+        if (!writeFailing && PendingWrites == 0) return;
+        int written = FlushPending();
+        if (PendingWrites > 0) return;
+        writeFailing = false;
+        Debug.Log($"[Settings] writing settings works again ({written} earlier changes were written now)");
+    }
+
+    /// <summary>Writes the failed changes oldest first, stopping at the first that fails again; returns how many went in.</summary>
+    private int FlushPending()
+    {
+        int written = 0;
+        if (pendingDeleteAll)
+        {
+            if (!Run(deleteAll!, "(all keys)")) return 0;
+            pendingDeleteAll = false;
+            written++;
+        }
+        int done = 0;
+        while (done < pending.Count && Put(pending[done])) done++;
+        for (int i = 0; i < done; i++) pendingSet.Remove(pending[i]);
+        pending.RemoveRange(0, done);
+        return written + done;
+    }
+
+    private bool Run(SqliteCommand command, string key)
     {
         try
         {
             command.ExecuteNonQuery();
-            if (writeFailing)
-            {
-                writeFailing = false;
-                Debug.Log($"[Settings] writing settings works again ({FailedWrites} earlier changes were kept in memory only)");
-            }
+            return true;
         }
         catch (SqliteException e)
         {
             FailedWrites++;
             // One line per run of failures, not one per set: a full disk must not flood the log.
-            if (writeFailing) return;
+            if (writeFailing) return false;
             writeFailing = true;
-            Debug.LogError($"[Settings] cannot save setting '{key}' to {Path}: {e.Message}; it is kept in memory for this session");
+            Debug.LogError($"[Settings] cannot save setting '{key}' to {Path}: {e.Message}; it is kept in memory and written again when saving works");
+            return false;
         }
     }
 
@@ -363,6 +432,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public void Dispose()
     {
         if (disposed) return;
+        if (connection != null && PendingWrites > 0)
+        {
+            FlushPending();
+            if (PendingWrites > 0)
+                Debug.LogError($"[Settings] {PendingWrites} changed settings could not be saved to {Path} before closing (first: '{(pending.Count > 0 ? pending[0] : "(all keys)")}'); they are lost");
+        }
         disposed = true;
         CloseAll();
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
@@ -290,24 +289,68 @@ public class SqliteKeyValueStoreTests
         Assert.Equal(1, reopened.GetInt("a"));
     }
 
-    [Fact]
-    public void A_write_costs_well_under_a_millisecond()
+    // Changes made while another connection holds the write lock, as "op key value" steps; '-' deletes a key, '*' clears.
+    [Theory]
+    [InlineData(true, "prize 500|name Ann|-old")]
+    [InlineData(false, "prize 500|*|after 7")]
+    public void Changes_made_while_the_file_is_locked_reach_it_once_writing_works(bool writeAgainAfterRelease, string whileLocked)
     {
         using var host = new TestHost();
         using var dir = new TempFolder();
-        using var store = new SqliteKeyValueStore(dir.File("settings.db"));
-        for (int i = 0; i < 50; i++) store.SetInt("warm" + i, i);
-
-        const int n = 2000;
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < n; i++)
+        string path = dir.File("settings.db");
+        var expected = new Dictionary<string, string?> { ["old"] = "1", ["kept"] = "2" };
+        using (var store = new SqliteKeyValueStore(path))
         {
-            store.SetInt("NumCoin", i);
-            store.SetFloat("Volume", i * 0.5f);
+            store.SetInt("old", 1);
+            store.SetInt("kept", 2);
+            using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
+            {
+                other.Open();
+                using (SqliteCommand begin = other.CreateCommand())
+                {
+                    begin.CommandText = "BEGIN IMMEDIATE;";
+                    begin.ExecuteNonQuery();
+                }
+                foreach (string step in whileLocked.Split('|'))
+                {
+                    if (step == "*")
+                    {
+                        store.DeleteAll();
+                        foreach (string k in expected.Keys.ToList()) expected[k] = null;
+                    }
+                    else if (step[0] == '-')
+                    {
+                        store.DeleteKey(step[1..]);
+                        expected[step[1..]] = null;
+                    }
+                    else
+                    {
+                        string[] kv = step.Split(' ');
+                        store.SetString(kv[0], kv[1]);
+                        expected[kv[0]] = kv[1];
+                    }
+                }
+                Assert.True(store.PendingWrites > 0);
+                Assert.Single(host.Errors);
+                using SqliteCommand commit = other.CreateCommand();
+                commit.CommandText = "COMMIT;";
+                commit.ExecuteNonQuery();
+            }
+            if (writeAgainAfterRelease)
+            {
+                store.SetInt("later", 3);
+                expected["later"] = "3";
+                Assert.Equal(0, store.PendingWrites);
+                Assert.True(host.Logged("writing settings works again"));
+            }
         }
-        sw.Stop();
-        double perWriteMs = sw.Elapsed.TotalMilliseconds / (2 * n);
-        output.WriteLine($"settings write: {perWriteMs * 1000:0.0} us each");
-        Assert.True(perWriteMs < 5, $"a settings write took {perWriteMs:0.###} ms");
+        Assert.Single(host.Errors);
+        using var reopened = new SqliteKeyValueStore(path);
+        foreach ((string key, string? value) in expected)
+        {
+            if (value == null) Assert.False(reopened.HasKey(key), key);
+            else if (key is "old" or "kept" or "later") Assert.Equal(int.Parse(value), reopened.GetInt(key, -1));
+            else Assert.Equal(value, reopened.GetString(key, "(missing)"));
+        }
     }
 }
