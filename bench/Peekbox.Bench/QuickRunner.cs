@@ -29,5 +29,6 @@ public static class QuickRunner
         Register("navigation", NavigationBench.RunQuick);
         Register("physics", PhysicsBench.RunQuick);
         Register("tweens", TweenBench.RunQuick);
+        Register("store", StoreBench.RunQuick);
     }
 }
