@@ -61,9 +61,9 @@ public static class GameBoot
         // Broken content stops the run here with one line naming the file and the field.
         ModeDatabase modes = ContentPreflight.Check();
         ModeData? startMode = options.Mode != null ? ContentPreflight.RequireMode(modes, options.Mode) : null;
-        List<string> maps = MapScenes.RegisterAll();
-        if (startMode != null && !maps.Contains(startMode.SceneName))
-            throw new ContentException("--mode", options.Mode!, $"its map '{startMode.SceneName}' is not shipped (maps: {string.Join(", ", maps)})");
+        MapScenes.RegisterAll();
+        // Broken maps are refused by the home screen; the one a run starts with stops it.
+        ContentPreflight.CheckMaps(engine.GetService<MapHealth>(), MapScenes.Folder, modes, startMode);
         MainSceneObjects main = MainSceneBuilder.Build(engine);
         if (startMode != null) main.Game.StartModeId = startMode.ID;
         if (options.Autoplay)

@@ -49,6 +49,19 @@ public sealed class MapFile
         return false;
     }
 
+    /// <summary>How far (x, z) lies from the nearest floor: 0 on a floor, else the distance to the closest floor edge.</summary>
+    public float FloorDistance(Vector2 p)
+    {
+        if (Floors == null || Floors.Count == 0) return float.PositiveInfinity;
+        float best = float.PositiveInfinity;
+        foreach (MapFloor f in Floors)
+        {
+            if (f.Contains(p)) return 0f;
+            if (f.Outline != null) best = MathF.Min(best, MapGeometry.DistanceToRing(f.Outline, p));
+        }
+        return best;
+    }
+
     /// <summary>Walls and blocking props: what the navigation mesh is cut around.</summary>
     public int ObstacleCount()
     {
@@ -66,7 +79,15 @@ public sealed class MapFile
         if (!string.IsNullOrEmpty(Backdrop)) MapGeometry.Colour(check, Backdrop, "Backdrop");
 
         check.Present(Walls, "Walls");
-        for (int i = 0; i < Walls.Count; i++) check.Present(Walls[i], $"Walls[{i}]").Validate(check, $"Walls[{i}]");
+        for (int i = 0; i < Walls.Count; i++)
+        {
+            MapWall w = check.Present(Walls[i], $"Walls[{i}]");
+            w.Validate(check, $"Walls[{i}]");
+            // A wall may close a floor's edge and stick out past it a little, never stand out in the void.
+            NearFloor(check, w.A, MapWall.MaxOverhang, $"Walls[{i}].From");
+            NearFloor(check, w.B, MapWall.MaxOverhang, $"Walls[{i}].To");
+            NearFloor(check, w.Middle, MapWall.MaxOverhang, $"Walls[{i}].To");
+        }
         check.Present(Props, "Props");
         for (int i = 0; i < Props.Count; i++)
         {
@@ -110,6 +131,12 @@ public sealed class MapFile
             check.Finite(list[i], $"{field}[{i}]");
             OnFloor(check, (origin + list[i]).XZ(), $"{field}[{i}]");
         }
+    }
+
+    private void NearFloor(ContentCheck check, Vector2 p, float slack, string field)
+    {
+        float d = FloorDistance(p);
+        check.Require(d <= slack, field, $"({p.X:0.##}, {p.Y:0.##}) lies {d:0.##} off the floor (at most {slack:0.##})");
     }
 
     private void OnFloor(ContentCheck check, Vector2 p, string field) =>

@@ -14,6 +14,9 @@ public sealed class MapFloor
 
     public List<List<Vector2>>? Holes { get; set; }
 
+    /// <summary>Most holes one floor may hold; with the point limit its mesh stays within one mesh's vertices.</summary>
+    public const int MaxHoles = 16;
+
     /// <summary>Side of one texture repeat in world units.</summary>
     public float Tile { get; set; } = 2f;
 
@@ -33,6 +36,7 @@ public sealed class MapFloor
         MapGeometry.ValidatePolygon(check, Outline, field + ".Outline");
         check.InRange(Tile, 0.1f, 100f, field + ".Tile");
         if (Holes == null) return;
+        check.Require(Holes.Count <= MaxHoles, field + ".Holes", $"holds {Holes.Count} holes, at most {MaxHoles}");
         for (int i = 0; i < Holes.Count; i++) MapGeometry.ValidatePolygon(check, Holes[i], $"{field}.Holes[{i}]");
     }
 }

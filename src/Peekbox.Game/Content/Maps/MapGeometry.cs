@@ -5,6 +5,9 @@ namespace Peekbox.Game.Content.Maps;
 /// <summary>Floor-plane helpers of the map files: points in (x, z), yaw in the engine's convention.</summary>
 public static class MapGeometry
 {
+    /// <summary>Most points an outline or a hole may hold.</summary>
+    public const int MaxPolygonPoints = 1000;
+
     /// <summary>Even-odd test; points on an edge may go either way.</summary>
     public static bool InsidePolygon(List<Vector2> poly, Vector2 p)
     {
@@ -15,6 +18,20 @@ public static class MapGeometry
             if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
         }
         return inside;
+    }
+
+    /// <summary>Distance from <paramref name="p"/> to the nearest side of the closed ring.</summary>
+    public static float DistanceToRing(List<Vector2> ring, Vector2 p)
+    {
+        float best = float.PositiveInfinity;
+        for (int i = 0, j = ring.Count - 1; i < ring.Count; j = i++)
+        {
+            Vector2 a = ring[j], ab = ring[i] - a;
+            float len2 = ab.LengthSquared();
+            float t = len2 > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
     }
 
     public static float SignedArea(List<Vector2> poly)
@@ -36,6 +53,8 @@ public static class MapGeometry
     public static void ValidatePolygon(ContentCheck check, List<Vector2>? poly, string field)
     {
         List<Vector2> p = check.PresentList(poly, field, 3);
+        // Each point becomes vertices of the floor's mesh, which has a vertex limit.
+        check.Require(p.Count <= MaxPolygonPoints, field, $"holds {p.Count} points, at most {MaxPolygonPoints}");
         for (int i = 0; i < p.Count; i++) Finite(check, p[i], $"{field}[{i}]");
         check.Require(MathF.Abs(SignedArea(p)) > 0.01f, field, "encloses no area");
     }

@@ -29,14 +29,17 @@ public sealed class MapVector3Converter : JsonConverter<Vector3>
         int n = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (n >= into.Length) throw new JsonException(shape);
+            if (n >= into.Length) throw new JsonException($"{shape}, not more numbers");
             into[n++] = reader.TokenType switch
             {
-                JsonTokenType.Number => reader.GetSingle(),
+                JsonTokenType.Number when reader.TryGetSingle(out float f) => f,
                 JsonTokenType.String when float.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => f,
-                _ => throw new JsonException(shape),
+                JsonTokenType.String => throw new JsonException($"{shape}: '{Shorten(reader.GetString())}' is not a number"),
+                _ => throw new JsonException($"{shape}: {reader.TokenType} is not a number"),
             };
         }
-        if (n != into.Length) throw new JsonException(shape);
+        if (n != into.Length) throw new JsonException($"{shape}, not {n} numbers");
     }
+
+    private static string Shorten(string? text) => text == null ? "" : text.Length <= 24 ? text : text[..24] + "...";
 }

@@ -7,6 +7,9 @@ public static class WallLooks
 {
     public static readonly string[] Names = { "wall", "hedge", "fence", "wood", "gate", "rope" };
 
+    /// <summary>The longest wall one mesh holds in every look, with room to spare (a test builds each look at it).</summary>
+    public const float MaxLength = 200f;
+
     public static bool IsKnown(string? name) => name != null && Array.IndexOf(Names, name) >= 0;
 
     public static Mesh Build(string look, float length, float height, float thickness)

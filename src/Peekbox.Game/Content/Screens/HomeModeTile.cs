@@ -1,4 +1,5 @@
 using System.Globalization;
+using Peekbox.Game.Content.Maps;
 using Peekbox.Game.Content.Sprites;
 using Peekbox.Game.Data;
 using Peekbox.Game.Match;
@@ -10,7 +11,9 @@ namespace Peekbox.Game.Content.Screens;
 /// <summary>
 /// One mode on the home screen: its map picture on the themed card, name and item goal, and either a play badge
 /// or a lock with the gem price (balance/price). Tapping an owned mode closes home and starts it; tapping a locked
-/// one starts nothing: the tile shakes, the price pops and <see cref="LockedTapped"/> lets the screen say why.
+/// one starts nothing: the tile shakes, the price pops and <see cref="LockedTapped"/> lets the screen say why. A mode
+/// whose map failed its start-up check (<see cref="MapHealth"/>) cannot be started either: it shakes and
+/// <see cref="BrokenTapped"/> lets the screen say why.
 /// </summary>
 public sealed class HomeModeTile : MonoBehaviour
 {
@@ -31,7 +34,13 @@ public sealed class HomeModeTile : MonoBehaviour
     /// <summary>Raised when a locked tile is tapped; set by the screen that owns the tile.</summary>
     [NonSerialized] public Action<HomeModeTile>? LockedTapped;
 
+    /// <summary>Raised when a tile whose map is broken is tapped; set by the screen that owns the tile.</summary>
+    [NonSerialized] public Action<HomeModeTile>? BrokenTapped;
+
     public ModeData? Mode => mode;
+
+    /// <summary>Why the mode's map cannot be played (the check's one line), or null when it can.</summary>
+    public string? MapProblem => mode == null ? null : MapHealth.Current?.ProblemOf(mode.SceneName)?.Message;
 
     public bool IsLocked => lockGroup != null && lockGroup.activeSelf;
 
@@ -53,12 +62,12 @@ public sealed class HomeModeTile : MonoBehaviour
         OnNumGemChange(gems);
     }
 
-    /// <summary>Shows the lock exactly when the mode is not owned.</summary>
+    /// <summary>Shows the lock exactly when the mode is not owned; a broken map shows no play badge.</summary>
     public void UpdateView()
     {
         bool owned = mode != null && mode.IsOwned;
         lockGroup?.SetActive(!owned);
-        playBadge?.SetActive(owned);
+        playBadge?.SetActive(owned && MapProblem == null);
     }
 
     public void OnNumGemChange(int gems)
@@ -72,6 +81,14 @@ public sealed class HomeModeTile : MonoBehaviour
         if (mode == null) return;
         AudioManager.Ins?.PlayButtonClickSFX();
         UpdateView();
+        string? problem = MapProblem;
+        if (problem != null)
+        {
+            Nudge();
+            Debug.LogWarning($"[Home] '{mode.ID}' cannot be played: {problem}");
+            BrokenTapped?.Invoke(this);
+            return;
+        }
         if (IsLocked)
         {
             Nudge();

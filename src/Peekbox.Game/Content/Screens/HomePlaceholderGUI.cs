@@ -27,6 +27,7 @@ public sealed class HomePlaceholderGUI : BaseGUI
     [NonSerialized] private Action<int>? onCoins;
     [NonSerialized] private Action<int>? onGems;
     [NonSerialized] private Action<HomeModeTile>? onLockedTap;
+    [NonSerialized] private Action<HomeModeTile>? onBrokenTap;
     [NonSerialized] private DynamicDataManager? listening;
 
     public IReadOnlyList<HomeModeTile> Tiles => tiles;
@@ -71,6 +72,8 @@ public sealed class HomePlaceholderGUI : BaseGUI
             tile.gameObject.name = "Tile" + tiles.Count;
             onLockedTap ??= OnLockedTap;
             tile.LockedTapped = onLockedTap;
+            onBrokenTap ??= OnBrokenTap;
+            tile.BrokenTapped = onBrokenTap;
             tiles.Add(tile);
         }
         if (n == 0 || tilePrototype == null) return;
@@ -102,6 +105,12 @@ public sealed class HomePlaceholderGUI : BaseGUI
         int gems = DynamicDataManager.Ins?.NumGem ?? 0;
         footerText.text = string.Format(CultureInfo.InvariantCulture, "{0} opens with {1} gems. You have {2}: win matches to earn more!",
             mode.Name, mode.UnlockPrice, gems);
+    }
+
+    private void OnBrokenTap(HomeModeTile tile)
+    {
+        if (tile.Mode == null || footerText == null) return;
+        footerText.text = $"{tile.Mode.Name} cannot be played: its map is broken ({tile.MapProblem})";
     }
 
     private void Listen()

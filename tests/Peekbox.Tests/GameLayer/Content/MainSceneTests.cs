@@ -1,4 +1,5 @@
 using Peekbox.Game.Content.MainScene;
+using Peekbox.Game.Content.Maps;
 using Peekbox.Game.Content.Screens;
 using Peekbox.Game.Data;
 using Peekbox.Game.Match;
@@ -206,6 +207,25 @@ public sealed class MainSceneTests : IDisposable
         Assert.True(Tile("house").IsLocked); // unlocked by the purchase, not owned
         Tap(rush);
         Assert.Same(rush.Mode, scene.Game.PlayingMode);
+    }
+
+    [Fact]
+    public void A_mode_whose_map_failed_its_check_cannot_be_started_and_says_why()
+    {
+        var problem = new ContentException("Maps/Map_Park", "Walls[3].To", "lies 4970.7 from From; a wall is at most 200 long (split it)");
+        host.Engine.GetService<MapHealth>().Report("Map_Park", problem);
+        StepToHome();
+        HomeModeTile park = Tile("park");
+        Assert.Equal(problem.Message, park.MapProblem);
+        Assert.False(park.playBadge!.activeSelf);
+
+        Tap(park);
+        Assert.Null(scene.Game.PlayingMode);
+        Assert.False(scene.Loading.IsShowing);
+        Assert.True(scene.Gui.IsShowing(UIConfig.Home));
+        Assert.Contains("Maps/Map_Park: Walls[3].To: lies 4970.7", Home.footerText!.text);
+        Assert.True(Tween.IsTweening(park.transform)); // the shake
+        Assert.Empty(host.Errors);
     }
 
     [Fact]

@@ -46,7 +46,32 @@ public class MapFileTests
         { Room("\"Direction\": [-0.4, -1, 0.3]", "\"Direction\": [0, 1, 0]"), "Light.Direction" },
         { Room("\"Fov\": 45", "\"Fov\": 400"), "VictoryCamera.Fov" },
         { Room("[[-6, -4], [6, -4], [6, 4], [-6, 4]]", "[[-6, -4], [6, -4]]"), "Floors[0].Outline" },
+        // A wall standing out in the void, a wall too long for one mesh, numbers that are not numbers.
+        { Room("\"From\": [0, -4.2]", "\"From\": [0, -40]"), "Walls[0].From" },
+        { Room("\"To\": [0, 4.2]", "\"To\": [0, 5.5]"), "Walls[1].To" },
+        { Room("\"From\": [0, -4.2], \"To\": [0, -1.5]", "\"From\": [500, 500], \"To\": [501, 500]"), "Walls[0].From" },
+        { Room("[[-6, -4], [6, -4], [6, 4], [-6, 4]]", "[[-6, -4], [6000, -4], [6000, 4], [-6, 4]]")
+            .Replace("\"To\": [0, -1.5]", "\"To\": [5000, -3]", StringComparison.Ordinal), "Walls[0].To" },
+        { Room("\"To\": [0, -1.5]", "\"To\": [0, \"abc\"]"), "Walls[0].To" },
+        { Room("\"To\": [0, -1.5]", "\"To\": [0, true]"), "Walls[0].To" },
+        { Room("\"To\": [0, -1.5]", "\"To\": [0, 1e40]"), "Walls[0].To" },
+        { Room("\"Thickness\": 0.4, \"Height\": 1.6, \"Look\": \"wall\" },", "\"Thickness\": \"thick\", \"Height\": 1.6, \"Look\": \"wall\" },"), "Walls[0].Thickness" },
+        { Room("[[-6, -4], [6, -4], [6, 4], [-6, 4]]", Circle(MapGeometry.MaxPolygonPoints + 1)), "Floors[0].Outline" },
+        { Room("\"Outline\": [[-6, -4], [6, -4], [6, 4], [-6, 4]]", "\"Outline\": [[-6, -4], [6, -4], [6, 4], [-6, 4]], \"Holes\": [" + string.Join(", ", Enumerable.Repeat("[[5, 3], [5.5, 3], [5.5, 3.5]]", MapFloor.MaxHoles + 1)) + "]"), "Floors[0].Holes" },
+        { Cut("\"From\": [0, -4.2], \"To\": [0, -1"), "Walls[0].To" },
     };
+
+    /// <summary>An outline of <paramref name="points"/> points round the room's middle, radius 7 so every point stays near the room.</summary>
+    private static string Circle(int points)
+    {
+        var parts = new List<string>(points);
+        for (int i = 0; i < points; i++)
+        {
+            double a = 2 * Math.PI * i / points;
+            parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{7 * Math.Cos(a):0.####}, {7 * Math.Sin(a):0.####}]"));
+        }
+        return "[" + string.Join(", ", parts) + "]";
+    }
 
     [Theory]
     [MemberData(nameof(BrokenMaps))]
