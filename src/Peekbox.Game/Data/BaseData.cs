@@ -18,9 +18,15 @@ public class BaseData
     public bool HasSameID(string? compareID) => string.Equals(ID, compareID, StringComparison.Ordinal);
 
     /// <summary>Checks the record's own fields; <paramref name="field"/> is its path in the file, e.g. "Datas[3]".</summary>
-    public virtual void Validate(ContentCheck check, string field)
+    public virtual void Validate(ContentCheck check, string field) => ValidateOwnFields(check, field.Length == 0 ? "" : field + ".");
+
+    /// <summary>The rules every record and every database shares: an ID, and sane lengths for its texts.</summary>
+    protected void ValidateOwnFields(ContentCheck check, string prefix)
     {
-        check.NotEmpty(ID, field + ".ID");
+        check.NotEmpty(ID, prefix + "ID");
+        check.Length(Name, prefix + "Name");
+        check.Length(Description, prefix + "Description", ContentCheck.MaxTextLength);
+        check.Length(Avatar, prefix + "Avatar");
     }
 
     public override string ToString() => $"{GetType().Name} {ID}";

@@ -6,6 +6,12 @@ namespace Peekbox.Game.Data;
 /// </summary>
 public sealed class ContentCheck
 {
+    /// <summary>Longest ID, name or reference (template, sprite, clip, scene) a data file may hold.</summary>
+    public const int MaxNameLength = 100;
+
+    /// <summary>Longest free text (descriptions, chat lines).</summary>
+    public const int MaxTextLength = 1000;
+
     public ContentCheck(string file) => File = file;
 
     public string File { get; }
@@ -17,9 +23,17 @@ public sealed class ContentCheck
         if (!condition) throw Fail(field, problem);
     }
 
-    public void NotEmpty(string? value, string field)
+    /// <summary>A name that must be given, at most <paramref name="maxLength"/> characters.</summary>
+    public void NotEmpty(string? value, string field, int maxLength = MaxNameLength)
     {
         if (string.IsNullOrWhiteSpace(value)) throw Fail(field, "must not be empty");
+        Length(value, field, maxLength);
+    }
+
+    /// <summary>A text that may be empty but not longer than <paramref name="maxLength"/> characters.</summary>
+    public void Length(string? value, string field, int maxLength = MaxNameLength)
+    {
+        if (value != null && value.Length > maxLength) throw Fail(field, $"is {value.Length} characters long, at most {maxLength}");
     }
 
     public void AtLeast(int value, int min, string field)
@@ -43,7 +57,7 @@ public sealed class ContentCheck
         value ?? throw Fail(field, "is missing");
 
     /// <summary>Entries of a name list: present and not blank.</summary>
-    public void Names(List<string>? names, string field, bool allowEmptyList)
+    public void Names(List<string>? names, string field, bool allowEmptyList, int maxLength = MaxNameLength)
     {
         if (names == null)
         {
@@ -51,6 +65,6 @@ public sealed class ContentCheck
             throw Fail(field, "is missing");
         }
         if (!allowEmptyList && names.Count == 0) throw Fail(field, "must hold at least one entry");
-        for (int i = 0; i < names.Count; i++) NotEmpty(names[i], $"{field}[{i}]");
+        for (int i = 0; i < names.Count; i++) NotEmpty(names[i], $"{field}[{i}]", maxLength);
     }
 }

@@ -16,6 +16,13 @@ public static class DataAssets
         return asset;
     }
 
+    /// <summary>The error for a data file that is not there, in the same form as a broken one's.</summary>
+    public static ContentException Missing(string path) =>
+        new(path, "(file)", $"is missing (no {path}.json in the assets folder)");
+
+    /// <summary>The checked asset at the resource path; a missing file is a <see cref="ContentException"/> too.</summary>
+    public static T Require<T>(string path) where T : class, IDataAsset => Load<T>(path) ?? throw Missing(path);
+
     /// <summary>Reads and checks an asset from JSON text, read as resource files are; <paramref name="path"/> names it in errors.</summary>
     public static T Parse<T>(string path, string json) where T : class, IDataAsset
     {

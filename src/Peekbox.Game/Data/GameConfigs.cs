@@ -27,7 +27,7 @@ public class GameConfigs : IDataAsset
         check.AtLeast(MaxNumRevive, 0, "MaxNumRevive");
         check.AtLeast(MaxNumAddTime, 0, "MaxNumAddTime");
         check.Present(Templates, "Templates").Validate(check, "Templates");
-        check.Names(HelloChats, "HelloChats", allowEmptyList: false);
+        check.Names(HelloChats, "HelloChats", allowEmptyList: false, ContentCheck.MaxTextLength);
         check.Present(Sounds, "Sounds").Validate(check, "Sounds");
     }
 }

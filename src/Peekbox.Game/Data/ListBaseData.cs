@@ -22,9 +22,10 @@ public class ListBaseData<T> : BaseData, IDataAsset where T : BaseData
         return -1;
     }
 
-    /// <summary>Every record present and valid, IDs unique, at least one record.</summary>
+    /// <summary>The database's own ID and texts; every record present and valid, IDs unique, at least one record.</summary>
     public virtual void Validate(ContentCheck check)
     {
+        ValidateOwnFields(check, "");
         if (Datas == null) throw check.Fail("Datas", "is missing");
         if (Datas.Count == 0) throw check.Fail("Datas", "must hold at least one record");
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);

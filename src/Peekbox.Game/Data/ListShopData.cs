@@ -50,7 +50,6 @@ public class ListShopData : ListBaseData<ShopData>
 
     public override void Validate(ContentCheck check)
     {
-        check.NotEmpty(ID, "ID");
         base.Validate(check);
         LinkRecords();
     }

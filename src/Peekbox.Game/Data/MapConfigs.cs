@@ -25,6 +25,7 @@ public class MapConfigs
 
     public void Validate(ContentCheck check, string field)
     {
+        check.Length(SkyboxMat, field + ".SkyboxMat");
         check.AtLeast(NumCollectableItem, 1, field + ".NumCollectableItem");
         check.AtLeast(NumHider, 0, field + ".NumHider");
         check.AtLeast(NumSeeker, 1, field + ".NumSeeker");

@@ -59,6 +59,8 @@ public class ModeData : LockedFeatureData
         base.Validate(check, field);
         check.NotEmpty(Name, field + ".Name");
         check.NotEmpty(SceneName, field + ".SceneName");
+        check.Length(HomeIcon, field + ".HomeIcon");
+        check.Length(HomeFrame, field + ".HomeFrame");
         check.Require(Enum.IsDefined(UnlockType), field + ".UnlockType", $"{(int)UnlockType} is not a known currency");
         check.AtLeast(UnlockPrice, 0, field + ".UnlockPrice");
         check.AtLeast(WinCoinPrize, 0, field + ".WinCoinPrize");

@@ -4,8 +4,8 @@ namespace Peekbox.Game.Data;
 
 /// <summary>
 /// Loads the static databases once, one per frame in a fixed order, when first enabled. A missing or bad file leaves
-/// its database null (bad ones are logged with file and field and kept in <see cref="LoadErrors"/>); loading still
-/// finishes and <see cref="IsDataLoaded"/> becomes true.
+/// its database null and is logged as an error with file and field and kept in <see cref="LoadErrors"/>; loading still
+/// finishes and <see cref="IsDataLoaded"/> becomes true. The start-up check stops the run on either before this runs.
 /// </summary>
 public sealed class StaticDataManager : MonoBehaviour
 {
@@ -103,7 +103,8 @@ public sealed class StaticDataManager : MonoBehaviour
         }
         if (request.asset is not T asset)
         {
-            Debug.LogWarning($"[StaticData] Missing data asset: {request.Path}");
+            // As serious as a broken file: the game cannot run without it, so it is an error, not a warning.
+            Report(DataAssets.Missing(request.Path));
             return null;
         }
         return Checked(request.Path, asset);

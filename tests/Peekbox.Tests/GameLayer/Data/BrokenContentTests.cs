@@ -10,7 +10,7 @@ public class BrokenContentTests
           "ItemData": { "ID": "teddy", "Name": "Teddies", "Template": "Item_Teddy" } }
         """;
 
-    private static string Modes(params string[] modes) => "{ \"Datas\": [" + string.Join(",", modes) + "] }";
+    private static string Modes(params string[] modes) => "{ \"ID\": \"modes\", \"Datas\": [" + string.Join(",", modes) + "] }";
 
     private static string Mode(string from, string to) => GoodMode.Replace(from, to, StringComparison.Ordinal);
 
@@ -28,13 +28,13 @@ public class BrokenContentTests
         { "Datas/ModeDatabase", Modes(Mode("\"PlayTime\"", "\"PlayTme\"")), "Datas[0].MapConfigs.PlayTme" },
         { "Datas/ModeDatabase", Modes(Mode("\"PlayTime\": 60", "\"PlayTime\": \"long\"")), "Datas[0].MapConfigs.PlayTime" },
         { "Datas/ModeDatabase", Modes(Mode("\"defaultOwned\": true", "\"defaultOwned\": true, \"FeaturesToOwn\": [\"\"]")), "Datas[0].FeaturesToOwn[0]" },
-        { "Datas/ModeDatabase", "{ \"Datas\": [", "Datas[0]" },
-        { "Datas/SkinDatabase", """{ "Datas": [ { "ID": "a", "Name": "Red", "Model": "M" }, { "ID": "b", "Name": "Red", "Model": "M" } ] }""", "Datas[1].Name" },
-        { "Datas/SkinDatabase", """{ "Datas": [ { "ID": "a", "Name": "NumCoin", "Model": "M" } ] }""", "Datas[0].Name" },
-        { "Datas/SkinDatabase", """{ "Datas": [ { "ID": "a", "Name": "O", "Model": "M" } ] }""", "Datas[0].Name" },
-        { "Datas/SkinDatabase", """{ "Datas": [] }""", "Datas" },
+        { "Datas/ModeDatabase", "{ \"ID\": \"modes\", \"Datas\": [", "Datas[0]" },
+        { "Datas/SkinDatabase", """{ "ID": "db", "Datas": [ { "ID": "a", "Name": "Red", "Model": "M" }, { "ID": "b", "Name": "Red", "Model": "M" } ] }""", "Datas[1].Name" },
+        { "Datas/SkinDatabase", """{ "ID": "db", "Datas": [ { "ID": "a", "Name": "NumCoin", "Model": "M" } ] }""", "Datas[0].Name" },
+        { "Datas/SkinDatabase", """{ "ID": "db", "Datas": [ { "ID": "a", "Name": "O", "Model": "M" } ] }""", "Datas[0].Name" },
+        { "Datas/SkinDatabase", """{ "ID": "db", "Datas": [] }""", "Datas" },
         { "Datas/BotDatabase", """{ "Data": [ { "BotName": "Pip" }, { "BotName": "Pip" } ] }""", "Data[1].BotName" },
-        { "Datas/SeekerSkinDatabase", """{ "Datas": [ { "ID": "s", "Model": "M", "CallBabySounds": [ "baby_call_1", "" ] } ] }""", "Datas[0].CallBabySounds[1]" },
+        { "Datas/SeekerSkinDatabase", """{ "ID": "db", "Datas": [ { "ID": "s", "Model": "M", "CallBabySounds": [ "baby_call_1", "" ] } ] }""", "Datas[0].CallBabySounds[1]" },
         { "Datas/HatDatas", """{ "ID": "Hat", "Datas": [ { "$type": "Hat", "ID": "h", "LogType": "hat", "Template": "" } ] }""", "Datas[0].Template" },
         { "Datas/HatDatas", """{ "ID": "", "Datas": [ { "$type": "Hat", "ID": "h", "LogType": "hat", "Template": "T" } ] }""", "ID" },
         { "Datas/BoxDatas", """{ "ID": "Box", "Datas": [ { "$type": "Box", "ID": "b", "LogType": "box", "Model": "M", "TotalWatchCount": -1 } ] }""", "Datas[0].TotalWatchCount" },

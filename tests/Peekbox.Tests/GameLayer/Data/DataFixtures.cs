@@ -7,7 +7,7 @@ internal static class DataFixtures
 {
     public static SkinDatabase Skins(params string[] names)
     {
-        var db = new SkinDatabase();
+        var db = new SkinDatabase { ID = "skins" };
         foreach (string n in names) db.Datas.Add(new SkinData { ID = "skin_" + n, Name = n, Model = "Hider_" + n });
         return db;
     }
@@ -28,7 +28,7 @@ internal static class DataFixtures
 
     public static ModeDatabase Modes(params ModeData[] modes)
     {
-        var db = new ModeDatabase();
+        var db = new ModeDatabase { ID = "modes" };
         db.Datas.AddRange(modes);
         return db;
     }
@@ -40,7 +40,7 @@ internal static class DataFixtures
         return db;
     }
 
-    public static SeekerSkinDatabase Seekers() => new() { Datas = { new SeekerData { ID = "seeker", Model = "Seeker" } } };
+    public static SeekerSkinDatabase Seekers() => new() { ID = "seekers", Datas = { new SeekerData { ID = "seeker", Model = "Seeker" } } };
 
     public static HatData Hat(string id, bool owned = false) =>
         new() { ID = id, Name = id, LogType = "hat", Template = "Hat_" + id, defaultOwned = owned, defaultUnlocked = owned };

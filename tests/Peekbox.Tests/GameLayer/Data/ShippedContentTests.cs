@@ -74,7 +74,7 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void MissingFilesLeaveDatabasesEmptyAndLoadingStillFinishes()
+    public void MissingFilesAreErrorsThatLeaveDatabasesEmptyAndLoadingStillFinishes()
     {
         using var host = new TestHost();
         string empty = Directory.CreateTempSubdirectory("peekbox-nodata").FullName;
@@ -87,8 +87,10 @@ public class ShippedContentTests
             Assert.Null(sdm.SkinData);
             Assert.Null(sdm.ModeData);
             Assert.Null(sdm.BoxDatas);
-            Assert.Empty(host.Errors);
-            Assert.True(host.Logged("Missing data asset: Datas/ModeDatabase"));
+            // A missing file is as bad as a broken one: an error in the file-and-field form, never a mere warning.
+            Assert.Equal(7, sdm.LoadErrors.Count);
+            Assert.Contains("Datas/ModeDatabase: (file): is missing", sdm.LoadErrors[1]);
+            Assert.Contains(host.Errors, e => e.Contains("Datas/GameConfigs: (file): is missing"));
         }
         finally { Directory.Delete(empty, true); }
     }
