@@ -21,6 +21,8 @@ public class BrokenContentTests
         { "Datas/ModeDatabase", Modes(Mode("\"NumSeeker\": 1", "\"NumSeeker\": 0")), "Datas[0].MapConfigs.NumSeeker" },
         { "Datas/ModeDatabase", Modes(Mode("\"UnlockPrice\": 0", "\"UnlockPrice\": -20")), "Datas[0].UnlockPrice" },
         { "Datas/ModeDatabase", Modes(Mode("\"Map_Park\"", "\"\"")), "Datas[0].SceneName" },
+        { "Datas/ModeDatabase", "{ \"Datas\": [" + GoodMode + "], \"CommandLineModes\": [" + GoodMode + "] }", "CommandLineModes[0].ID" },
+        { "Datas/ModeDatabase", "{ \"Datas\": [" + GoodMode + "], \"CommandLineModes\": [" + Mode("\"PlayTime\": 60", "\"PlayTime\": 0") + "] }", "CommandLineModes[0].MapConfigs.PlayTime" },
         { "Datas/ModeDatabase", Modes(GoodMode, Mode("\"defaultOwned\": true", "\"defaultOwned\": false")), "Datas[1].ID" },
         { "Datas/ModeDatabase", Modes(Mode("\"defaultOwned\": true", "\"defaultOwned\": false")), "Datas" },
         { "Datas/ModeDatabase", Modes(Mode("\"Template\": \"Item_Teddy\"", "\"Template\": \"\"")), "Datas[0].ItemData.Template" },

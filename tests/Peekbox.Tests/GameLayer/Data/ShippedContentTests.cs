@@ -24,6 +24,10 @@ public class ShippedContentTests
         Assert.Contains(modes.Datas, m => m.defaultOwned);
         foreach (ModeData m in modes.Datas)
             Assert.True(m.MapConfigs.NumHider <= sdm.BotData!.Data.Count, m.ID);
+        // The stress mode starts by id only: it is never among the listed (home screen, unlock chain) modes.
+        ModeData stress = Assert.IsType<ModeData>(modes.GetData("stress"));
+        Assert.DoesNotContain(stress, modes.Datas);
+        Assert.Equal((40, 12, 40), (stress.MapConfigs.NumHider, stress.MapConfigs.NumSeeker, stress.MapConfigs.NumCollectableItem));
 
         Assert.Equal(8, sdm.SkinData!.Datas.Count);
         Assert.Equal(3, sdm.SeekerData!.Datas.Count);
