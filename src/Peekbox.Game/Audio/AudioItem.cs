@@ -13,6 +13,9 @@ public class AudioItem : MonoBehaviour
     [NonSerialized] private Coroutine? playRoutine;
     [NonSerialized] private bool paused;
     [NonSerialized] private Action? recycleSelf;
+    // The one-shot ended before anyone asked to hear of it: it never started (every voice busy, a clip too short
+    // to play, a disabled source), so its routine finished inside the call that started it.
+    [NonSerialized] private bool endedUnheard;
 
     /// <summary>True while the item waits in the manager's pool.</summary>
     [NonSerialized] internal bool InPool;
@@ -37,6 +40,7 @@ public class AudioItem : MonoBehaviour
         if (clip == null) return;
         gameObject.SetActive(true);
         StopPlayRoutine();
+        endedUnheard = false;
         playRoutine = StartCoroutine(PlaySoundRoutine(clip));
     }
 
@@ -54,7 +58,8 @@ public class AudioItem : MonoBehaviour
         playRoutine = null;
         Action? done = finished;
         finished = null;
-        done?.Invoke();
+        if (done == null) endedUnheard = true;
+        else done.Invoke();
     }
 
     public void PlaySoundLoop(AudioClip? clip)
@@ -62,6 +67,7 @@ public class AudioItem : MonoBehaviour
         if (clip == null) return;
         gameObject.SetActive(true);
         StopPlayRoutine();
+        endedUnheard = false;
         AudioSource s = Source;
         s.clip = clip;
         s.loop = true;
@@ -151,8 +157,21 @@ public class AudioItem : MonoBehaviour
         playRoutine = null;
     }
 
-    /// <summary>Replaces the action run once when the current one-shot ends.</summary>
-    public void OnCompleted(Action? callback) => finished = callback;
+    /// <summary>
+    /// Replaces the action run once when the current one-shot ends; runs it at once when that one-shot has already
+    /// ended, so an item whose sound never started still goes back to its pool.
+    /// </summary>
+    public void OnCompleted(Action? callback)
+    {
+        if (endedUnheard && callback != null)
+        {
+            endedUnheard = false;
+            finished = null;
+            callback();
+            return;
+        }
+        finished = callback;
+    }
 
     public void Recyle()
     {
@@ -166,6 +185,7 @@ public class AudioItem : MonoBehaviour
     internal void ResetForPool()
     {
         finished = null;
+        endedUnheard = false;
         StopIESmooth();
         StopPlayRoutine();
         paused = false;

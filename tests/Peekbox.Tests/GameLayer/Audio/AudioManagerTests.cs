@@ -102,6 +102,30 @@ public class AudioManagerTests
         Assert.False(a.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData("voices busy")]
+    [InlineData("clip under 10 ms")]
+    [InlineData("source disabled")]
+    public void A_one_shot_that_never_starts_still_gives_its_item_back(string why)
+    {
+        using var host = new TestHost();
+        var m = Make(host, 2);
+        AudioClip clip = Clip("pop", 0.25f);
+        if (why == "voices busy") host.Engine.GetService<AudioSystem>().MaxVoices = 0;
+        if (why == "clip under 10 ms") clip = Clip("tick", 0.005f);
+        if (why == "source disabled")
+            foreach (AudioSource s in m.GetComponentsInChildren<AudioSource>(true)) s.enabled = false;
+
+        for (int i = 0; i < 5; i++)
+        {
+            m.PlaySFX(clip);
+            host.Step();
+        }
+
+        Assert.Equal(2, m.IdleItemCount);
+        Assert.Equal(2, m.GetComponentsInChildren<AudioItem>(true).Length);
+    }
+
     [Fact]
     public void Music_switches_without_restarting_the_same_clip()
     {
