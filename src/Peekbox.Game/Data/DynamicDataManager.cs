@@ -37,7 +37,10 @@ public sealed class DynamicDataManager : MonoBehaviour
         ListShopData.UsingKeyPrefix, ModeData.WinKeyPrefix, ModeData.LoseKeyPrefix, "booster_first_use_",
     };
 
-    /// <summary>Developer switch: both balances read 999999 after loading (not stored).</summary>
+    /// <summary>
+    /// Developer switch: both balances read 999999 after loading. The cheat balances live in memory only: prizes
+    /// and prices change them, and the player's real stored balances stay as they were.
+    /// </summary>
     public bool IsCheat;
 
     /// <summary>Camera options in cycling order; when left empty the shipped camera database is used.</summary>
@@ -54,6 +57,8 @@ public sealed class DynamicDataManager : MonoBehaviour
     [NonSerialized] private int tutorialStep;
     [NonSerialized] private int numLevelPlay;
     [NonSerialized] private bool loadStarted;
+    // Set when the data loaded with the cheat on: balances are then never written to the store.
+    [NonSerialized] private bool cheatBalances;
 
     private static readonly VelaExtension.SingleInstance<DynamicDataManager> instance = new();
 
@@ -75,7 +80,7 @@ public sealed class DynamicDataManager : MonoBehaviour
         set
         {
             numCoin = value;
-            SettingsStore.SetInt(NumCoinKey, value);
+            if (!cheatBalances) SettingsStore.SetInt(NumCoinKey, value);
             OnNumCoinChange?.Invoke(value);
         }
     }
@@ -86,7 +91,7 @@ public sealed class DynamicDataManager : MonoBehaviour
         set
         {
             numGem = value;
-            SettingsStore.SetInt(NumGemKey, value);
+            if (!cheatBalances) SettingsStore.SetInt(NumGemKey, value);
             OnNumGemChange?.Invoke(value);
         }
     }
@@ -263,6 +268,7 @@ public sealed class DynamicDataManager : MonoBehaviour
         tutorialStep = SettingsStore.GetInt(TutorialKey, 0);
         numLevelPlay = SettingsStore.GetInt(NumLevelPlayKey, 0);
         LoadCurrentSkin();
+        cheatBalances = IsCheat;
         if (IsCheat)
         {
             numCoin = CheatBalance;

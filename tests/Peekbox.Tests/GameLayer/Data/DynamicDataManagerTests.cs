@@ -154,13 +154,24 @@ public class DynamicDataManagerTests
     public void StoredUserNameIsKeptAndCheatBalancesAreNeverStored()
     {
         using var host = new TestHost();
-        SettingsStore.SetString("UserName", "Zed");
-        SettingsStore.SetInt("NumCoin", 40);
+        SettingsStore.SetString(DynamicDataManager.UserNameKey, "Zed");
+        SettingsStore.SetInt(DynamicDataManager.NumCoinKey, 40);
+        SettingsStore.SetInt(DynamicDataManager.NumGemKey, 7);
         var ddm = Loaded(host, configure: d => d.IsCheat = true);
+        var seen = new List<int>();
+        ddm.OnNumCoinChange += seen.Add;
         Assert.Equal("Zed", ddm.UserName);
         Assert.Equal(999999, ddm.NumCoin);
         Assert.Equal(999999, ddm.NumGem);
-        Assert.Equal(40, SettingsStore.GetInt("NumCoin"));
+
+        // A prize and a purchase move the cheat balances on screen; the real ones in the store stay.
+        ddm.NumCoin += 250;
+        Assert.True(ddm.TrySpendGems(100));
+        Assert.Equal(1_000_249, ddm.NumCoin);
+        Assert.Equal(999_899, ddm.NumGem);
+        Assert.Equal(new[] { 1_000_249 }, seen);
+        Assert.Equal(40, SettingsStore.GetInt(DynamicDataManager.NumCoinKey));
+        Assert.Equal(7, SettingsStore.GetInt(DynamicDataManager.NumGemKey));
     }
 
     [Fact]
