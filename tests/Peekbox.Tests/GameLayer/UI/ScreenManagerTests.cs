@@ -134,19 +134,25 @@ public class ScreenManagerTests
         Assert.True(loading.raycaster!.enabled);
     }
 
-    [Fact]
-    public void Transition_runs_its_steps_in_order_on_real_time()
+    private static TransitionGUI MakeTransition(out GameObject curtain)
     {
-        using var host = new TestHost();
         var go = new GameObject("Transition", typeof(RectTransform));
         go.SetActive(false);
         var t = go.AddComponent<TransitionGUI>();
-        var curtain = new GameObject("Curtain", typeof(RectTransform));
+        curtain = new GameObject("Curtain", typeof(RectTransform));
         curtain.transform.SetParent(go.transform, false);
         t.curtain = curtain.AddComponent<Image>();
         t.timeShow = 0.2f;
         t.timeWait = 0.1f;
         go.SetActive(true);
+        return t;
+    }
+
+    [Fact]
+    public void Transition_runs_its_steps_in_order_on_real_time()
+    {
+        using var host = new TestHost();
+        TransitionGUI t = MakeTransition(out GameObject curtain);
         Assert.False(curtain.activeSelf);
         var log = new List<string>();
         Time.timeScale = 0;
@@ -154,6 +160,28 @@ public class ScreenManagerTests
         Assert.True(t.IsShowing);
         host.StepSeconds(0.7f);
         Assert.Equal(new[] { "close@0.2", "open@0.3", "done" }, log);
+        Assert.False(t.IsShowing);
+        Assert.False(curtain.activeSelf);
+    }
+
+    // A second transition after 0.1 s (first still fading in), 0.25 s (closed, not yet opened) or 0.4 s (fading out).
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.4f)]
+    public void A_second_transition_finishes_the_first_ones_remaining_steps_once(float secondAt)
+    {
+        using var host = new TestHost();
+        TransitionGUI t = MakeTransition(out GameObject curtain);
+        var log = new List<string>();
+        t.ShowTransition(() => log.Add("a.close"), () => log.Add("a.open"), () => log.Add("a.done"));
+        host.StepSeconds(secondAt);
+        t.ShowTransition(() => log.Add("b.close"), () => log.Add("b.open"), () => log.Add("b.done"));
+        Assert.True(t.IsShowing);
+        Assert.Equal(3, log.Count);
+        host.StepSeconds(1f);
+
+        Assert.Equal(new[] { "a.close", "a.open", "a.done", "b.close", "b.open", "b.done" }, log);
         Assert.False(t.IsShowing);
         Assert.False(curtain.activeSelf);
     }
