@@ -46,6 +46,7 @@ public static class MainSceneBuilder
         new GameObject("RemoteConfigManager").AddComponent<API.RemoteConfig.RemoteConfigManager>();
         new GameObject("AnalyticsLogger").AddComponent<AnalyticsLogger>();
         new GameObject("AttributionLogger").AddComponent<AttributionLogger>();
+        Ads.AdsBuilder.Build();
         AudioManager audio = BuildAudio();
 
         GUIController gui = new GameObject("GUIController").AddComponent<GUIController>();

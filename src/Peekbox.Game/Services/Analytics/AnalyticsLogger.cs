@@ -1,3 +1,4 @@
+using API.Ads;
 using API.RemoteConfig;
 using VelaExtension;
 
@@ -46,16 +47,16 @@ public sealed class AnalyticsLogger : Singleton<AnalyticsLogger>
     {
         if (subscribed) return;
         subscribed = true;
-        AdAnalyticsHooks.CallShowAds += OnCallShowRewardedVideoAds;
-        AdAnalyticsHooks.AdRevenuePaid += OnAdRevenuePaid;
+        AdManager.OnCallShowAds += OnCallShowRewardedVideoAds;
+        AdManager.OnAdRevenuePaid += OnAdRevenuePaid;
     }
 
     protected override void OnDestroy()
     {
         if (subscribed)
         {
-            AdAnalyticsHooks.CallShowAds -= OnCallShowRewardedVideoAds;
-            AdAnalyticsHooks.AdRevenuePaid -= OnAdRevenuePaid;
+            AdManager.OnCallShowAds -= OnCallShowRewardedVideoAds;
+            AdManager.OnAdRevenuePaid -= OnAdRevenuePaid;
             subscribed = false;
         }
         pending.Clear();
@@ -120,7 +121,7 @@ public sealed class AnalyticsLogger : Singleton<AnalyticsLogger>
     }
 
     /// <summary>Hook for the ad manager's revenue reports: logs one "ad_impression".</summary>
-    public void OnAdRevenuePaid(AdRevenueInfo adInfo)
+    public void OnAdRevenuePaid(AdInfo adInfo)
     {
         if (!IsValidRevenue(adInfo.Revenue))
         {
@@ -135,7 +136,7 @@ public sealed class AnalyticsLogger : Singleton<AnalyticsLogger>
             new AnalyticsParameter("currency", "USD"),
             new AnalyticsParameter("value", adInfo.Revenue),
             new AnalyticsParameter("placement", adInfo.Placement),
-            new AnalyticsParameter("country_code", AdAnalyticsHooks.CountryCode),
+            new AnalyticsParameter("country_code", AdManager.Ins?.CountryCode ?? ""),
             new AnalyticsParameter("ad_format", adInfo.AdFormat),
         });
     }

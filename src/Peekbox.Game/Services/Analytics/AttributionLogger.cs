@@ -1,3 +1,4 @@
+using API.Ads;
 namespace API.LogEvent;
 
 /// <summary>Forwards every ad revenue report to the attribution service.</summary>
@@ -17,17 +18,17 @@ public sealed class AttributionLogger : MonoBehaviour
     {
         if (subscribed) return;
         subscribed = true;
-        AdAnalyticsHooks.AdRevenuePaid += OnAdRevenuePaid;
+        AdManager.OnAdRevenuePaid += OnAdRevenuePaid;
     }
 
     // A destroyed logger must not keep receiving reports through the static hook.
     protected override void OnDestroy()
     {
-        if (subscribed) AdAnalyticsHooks.AdRevenuePaid -= OnAdRevenuePaid;
+        if (subscribed) AdManager.OnAdRevenuePaid -= OnAdRevenuePaid;
         subscribed = false;
     }
 
-    public void OnAdRevenuePaid(AdRevenueInfo adInfo)
+    public void OnAdRevenuePaid(AdInfo adInfo)
     {
         if (!AnalyticsLogger.IsValidRevenue(adInfo.Revenue))
         {

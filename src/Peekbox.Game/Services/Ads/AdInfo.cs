@@ -1,9 +1,9 @@
-namespace API.LogEvent;
+namespace API.Ads;
 
-/// <summary>One ad revenue report from the ad manager: who showed what, where, for how many US dollars.</summary>
-public readonly struct AdRevenueInfo
+/// <summary>What the ad network tells about one ad: who served it, for which unit and format, and what it earned.</summary>
+public readonly struct AdInfo
 {
-    public AdRevenueInfo(string networkName, string adUnitIdentifier, string placement, string adFormat, double revenue)
+    public AdInfo(string networkName, string adUnitIdentifier, string placement, string adFormat, double revenue)
     {
         NetworkName = networkName ?? "";
         AdUnitIdentifier = adUnitIdentifier ?? "";
@@ -16,5 +16,7 @@ public readonly struct AdRevenueInfo
     public string AdUnitIdentifier { get; }
     public string Placement { get; }
     public string AdFormat { get; }
+
+    /// <summary>US dollars earned by the impression.</summary>
     public double Revenue { get; }
 }

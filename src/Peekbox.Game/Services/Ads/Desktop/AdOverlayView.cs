@@ -1,0 +1,156 @@
+namespace API.Ads.Desktop;
+
+/// <summary>
+/// The full-screen ad card of the desktop network: picture, headline, a bar and a countdown in real time, a close
+/// button once the ad allows it, and "learn more". Game time stands still while it shows. A rewarded video counts as
+/// watched only when its countdown ran out.
+/// </summary>
+public sealed class AdOverlayView : MonoBehaviour
+{
+    public const string RewardHint = "Watch to the end to get your reward";
+    public const string RewardEarned = "Reward earned! You can close the ad";
+    public const string EarlyCloseHint = "Closing now gives no reward";
+    public const string AdHint = "The ad closes in a moment";
+
+    public GameObject? content;
+    public Text? titleText;
+    public Text? taglineText;
+    public Text? hintText;
+    public Text? countdownText;
+    public GameObject? countdownChip;
+    public Image? picture;
+    public Image? pictureBackdrop;
+    public Image? pictureGlow;
+    public Image? progressFill;
+    public Image? learnMoreFace;
+    public Text? kindText;
+    public Button? closeButton;
+    public Button? learnMoreButton;
+
+    [NonSerialized] private Action? onClose, onLearnMore;
+    [NonSerialized] private Action? watchedCallback;
+    [NonSerialized] private Action<bool>? closedCallback;
+    [NonSerialized] private Action? clickCallback;
+    [NonSerialized] private DesktopAdFormat format;
+    [NonSerialized] private float startedAt, length, closableAfter;
+    [NonSerialized] private bool auto, watched, closable, active;
+    [NonSerialized] private float pausedTimeScale = 1f;
+    [NonSerialized] private int shownSeconds = -1;
+    [NonSerialized] private static readonly string[] SecondTexts = new string[100];
+
+    public bool IsShowing => active;
+
+    /// <summary>True once the current ad ran to its end.</summary>
+    public bool Watched => watched;
+
+    public bool CanClose => active && closable;
+
+    public DesktopAdFormat Format => format;
+
+    protected override void Awake()
+    {
+        onClose ??= Close;
+        onLearnMore ??= LearnMore;
+        closeButton?.onClick.AddListenerOnce(onClose);
+        learnMoreButton?.onClick.AddListenerOnce(onLearnMore);
+        if (!active) content?.SetActive(false);
+    }
+
+    public void Begin(DesktopAdFormat adFormat, DesktopAdCreative creative, float seconds, float closeAfter, bool autoComplete,
+        Action? onWatched, Action<bool>? onClosed, Action? onClicked)
+    {
+        format = adFormat;
+        length = Math.Max(0f, seconds);
+        closableAfter = Math.Clamp(closeAfter, 0f, length);
+        auto = autoComplete;
+        watchedCallback = onWatched;
+        closedCallback = onClosed;
+        clickCallback = onClicked;
+        watched = false;
+        closable = false;
+        active = true;
+        shownSeconds = -1;
+        startedAt = Time.unscaledTime;
+
+        if (titleText != null) titleText.text = creative.Title;
+        if (taglineText != null) taglineText.text = creative.Tagline;
+        if (picture != null)
+        {
+            picture.sprite = creative.Picture;
+            picture.enabled = creative.Picture != null;
+        }
+        if (pictureBackdrop != null) pictureBackdrop.color = creative.Bottom;
+        if (pictureGlow != null) pictureGlow.color = creative.Top.WithAlpha(0.9f);
+        if (learnMoreFace != null) learnMoreFace.color = creative.Accent;
+        if (kindText != null) kindText.text = adFormat == DesktopAdFormat.Rewarded ? "Rewarded ad" : "Ad";
+        if (hintText != null) hintText.text = adFormat == DesktopAdFormat.Rewarded ? RewardHint : AdHint;
+        if (progressFill != null) progressFill.fillAmount = 0f;
+        closeButton?.gameObject.SetActive(false);
+        countdownChip?.SetActive(true);
+        content?.SetActive(true);
+
+        // The game waits behind the ad, as it would while another app had the screen.
+        pausedTimeScale = Time.timeScale;
+        Time.timeScale = 0f;
+        Tick();
+    }
+
+    protected override void Update()
+    {
+        if (active) Tick();
+    }
+
+    private void Tick()
+    {
+        float elapsed = Time.unscaledTime - startedAt;
+        if (progressFill != null) progressFill.fillAmount = length <= 0f ? 1f : Math.Clamp(elapsed / length, 0f, 1f);
+        int left = Math.Max(0, (int)MathF.Ceiling(length - elapsed));
+        if (left != shownSeconds)
+        {
+            shownSeconds = left;
+            if (countdownText != null) countdownText.text = SecondText(left);
+        }
+        if (!closable && elapsed >= closableAfter)
+        {
+            closable = true;
+            closeButton?.gameObject.SetActive(true);
+            if (format == DesktopAdFormat.Rewarded && !watched && hintText != null) hintText.text = EarlyCloseHint;
+        }
+        if (!watched && elapsed >= length)
+        {
+            watched = true;
+            countdownChip?.SetActive(false);
+            if (format == DesktopAdFormat.Rewarded && hintText != null) hintText.text = RewardEarned;
+            watchedCallback?.Invoke();
+            if (!active) return;
+        }
+        if (auto && closable && (watched || format != DesktopAdFormat.Rewarded)) Close();
+    }
+
+    /// <summary>Closes the ad if it allows it; a rewarded video closed before its end pays nothing.</summary>
+    public void Close()
+    {
+        if (!active || !closable) return;
+        active = false;
+        content?.SetActive(false);
+        if (Time.timeScale == 0f) Time.timeScale = pausedTimeScale;
+        Action<bool>? closed = closedCallback;
+        closedCallback = null;
+        watchedCallback = null;
+        clickCallback = null;
+        closed?.Invoke(watched);
+    }
+
+    /// <summary>The "learn more" button: counts as a click on the ad.</summary>
+    public void LearnMore()
+    {
+        if (!active) return;
+        clickCallback?.Invoke();
+    }
+
+    private static string SecondText(int s)
+    {
+        if (s >= SecondTexts.Length) return s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return SecondTexts[s] ??= s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
