@@ -25,7 +25,8 @@ public static class MainSceneBuilder
     public static readonly Vector3 CameraPosition = new(0f, 3.4f, -7.5f);
     public static readonly Vector3 CameraLookAt = new(0f, 0.9f, 0f);
 
-    public static MainSceneObjects Build(Engine.Engine engine)
+    /// <param name="ads">The ad network's key and behaviour; by default the installation's own configuration.</param>
+    public static MainSceneObjects Build(Engine.Engine engine, API.Ads.Desktop.DesktopAdConfig? ads = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.MakeCurrent();
@@ -46,7 +47,7 @@ public static class MainSceneBuilder
         new GameObject("RemoteConfigManager").AddComponent<API.RemoteConfig.RemoteConfigManager>();
         new GameObject("AnalyticsLogger").AddComponent<AnalyticsLogger>();
         new GameObject("AttributionLogger").AddComponent<AttributionLogger>();
-        Ads.AdsBuilder.Build();
+        Ads.AdsBuilder.Build(ads);
         AudioManager audio = BuildAudio();
 
         GUIController gui = new GameObject("GUIController").AddComponent<GUIController>();

@@ -1,3 +1,4 @@
+using API.Ads;
 using API.LogEvent;
 using API.RemoteConfig;
 
@@ -16,13 +17,23 @@ public sealed class AnalyticsLoggerTests : IDisposable
     {
         logger = host.Create<AnalyticsLogger>("Analytics");
         logger.Service = analytics;
-        AdAnalyticsHooks.CountryCode = "";
     }
 
-    public void Dispose()
+    public void Dispose() => host.Dispose();
+
+    // The ad manager on a scripted network, initialised with country "VN"; units "full" and "reward".
+    private ScriptedAdMediation StartAds()
     {
-        AdAnalyticsHooks.CountryCode = "";
-        host.Dispose();
+        var network = new ScriptedAdMediation();
+        var go = new GameObject("AdManager");
+        go.SetActive(false);
+        AdManager ads = go.AddComponent<AdManager>();
+        ads.Setting = AdTestRig.Configured();
+        ads.isAutoLoadFull = true;
+        ads.Mediation = network;
+        go.SetActive(true);
+        network.Initialized("VN");
+        return network;
     }
 
     private void StartRemote(bool hold = false)
@@ -77,11 +88,13 @@ public sealed class AnalyticsLoggerTests : IDisposable
         attributionLogger.Service = attribution;
         StartRemote();
         host.Step();
-        AdAnalyticsHooks.CountryCode = "VN";
+        ScriptedAdMediation network = StartAds();
+        AdManager ads = AdManager.Ins!;
 
-        AdAnalyticsHooks.RaiseCallShowAds("rewarded", "revive", false);
-        AdAnalyticsHooks.RaiseCallShowAds("interstitial", "end_match", true);
-        AdAnalyticsHooks.RaiseAdRevenuePaid(new AdRevenueInfo("NetA", "unit-1", "end_match", "INTER", 0.0125));
+        ads.ShowRewardedVideo("revive", null);
+        network.Ready.Add("full");
+        ads.ShowFull("end_match", null);
+        network.Interstitial.RaiseRevenuePaid("full", new AdInfo("NetA", "unit-1", "end_match", "INTER", 0.0125));
         host.Step();
 
         Assert.Equal(new[] { "login", "show_rewarded_ads", "show_interstitial_ads", "ad_impression" }, analytics.Journal.Names());
@@ -115,12 +128,13 @@ public sealed class AnalyticsLoggerTests : IDisposable
         attributionLogger.Service = attribution;
         StartRemote();
         host.Step();
+        ScriptedAdMediation network = StartAds();
 
         logger.LogAnalyticsEvent("unlock_" + new string('x', 100), new AnalyticsParameter("id", new string('y', 500)));
         logger.LogAnalyticsEvent("!!!" );
         logger.LogAnalyticsEvent("");
-        AdAnalyticsHooks.RaiseAdRevenuePaid(new AdRevenueInfo("NetA", "u", "p", "BANNER", double.NaN));
-        AdAnalyticsHooks.RaiseAdRevenuePaid(new AdRevenueInfo("NetA", "u", "p", "BANNER", -1));
+        network.Banner.RaiseRevenuePaid("banner", new AdInfo("NetA", "u", "p", "BANNER", double.NaN));
+        network.Banner.RaiseRevenuePaid("banner", new AdInfo("NetA", "u", "p", "BANNER", -1));
         host.Step();
 
         Assert.Equal(3, analytics.Journal.Count); // login, the long unlock, "_"
@@ -137,11 +151,12 @@ public sealed class AnalyticsLoggerTests : IDisposable
         attributionLogger.Service = attribution;
         StartRemote();
         host.Step();
+        ScriptedAdMediation network = StartAds();
         EngineObject.Destroy(logger.gameObject);
         EngineObject.Destroy(attributionLogger.gameObject);
         host.Step();
 
-        AdAnalyticsHooks.RaiseAdRevenuePaid(new AdRevenueInfo("NetA", "u", "p", "BANNER", 0.5));
+        network.Banner.RaiseRevenuePaid("banner", new AdInfo("NetA", "u", "p", "BANNER", 0.5));
         host.Step();
         Assert.Equal(new[] { "login" }, analytics.Journal.Names());
         Assert.Equal(0, attribution.Journal.Count);

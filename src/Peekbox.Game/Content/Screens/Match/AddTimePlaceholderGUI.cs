@@ -8,4 +8,6 @@ public sealed class AddTimePlaceholderGUI : SecondChanceGUI
     public const int BonusSeconds = 20;
 
     protected override void Grant(GameManager game) => game.AddTime(BonusSeconds);
+
+    protected override string Placement => "add_time_lose";
 }

@@ -153,7 +153,7 @@ public static class MatchScreensBuilder
         accept = UiKit.Button(card, "Accept", acceptLabel, UiPalette.Mint, size, acceptIcon, 36);
         UiKit.Place(accept.Root, UiKit.Bottom, new Vector2(0, 92), size);
         var stickerSize = new Vector2(170, 40);
-        UiPill sticker = UiKit.Pill(accept.Root, "Free", SecondChanceGUI.FreeNote, UiPalette.Coral, stickerSize, null, 21);
+        UiPill sticker = UiKit.Pill(accept.Root, "Video", SecondChanceGUI.VideoNote, UiPalette.Coral, stickerSize, null, 21);
         UiKit.Place(sticker.Root, UiKit.TopRight, new Vector2(64, -2), stickerSize);
         sticker.Root.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 180f * -8f);
 

@@ -6,4 +6,6 @@ namespace Peekbox.Game.Content.Screens.Match;
 public sealed class RevivePlaceholderGUI : SecondChanceGUI
 {
     protected override void Grant(GameManager game) => game.Revive();
+
+    protected override string Placement => "revival_lose";
 }

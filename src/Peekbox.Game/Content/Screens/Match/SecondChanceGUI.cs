@@ -1,3 +1,5 @@
+using API.Ads;
+using Peekbox.Game.Data;
 using Peekbox.Game.Match;
 using VelaExtension.Common.Audio;
 using VelaExtension.GUI;
@@ -5,19 +7,21 @@ using VelaExtension.GUI;
 namespace Peekbox.Game.Content.Screens.Match;
 
 /// <summary>
-/// A second-chance offer after a lost moment of the match (caught, or out of time). There is no rewarded video yet,
-/// so taking the offer grants it at once; declining loses the match. A grant the match refuses (none left) is a loss
-/// too, so the player is never left on a stopped map with no screen.
+/// A second-chance offer after a lost moment of the match (caught, or out of time), paid for with a rewarded video:
+/// a video watched to its end grants it (and a gem); one closed early, or none to show, leaves the offer open to try
+/// again. Declining loses the match. A grant the match refuses (none left) is a loss too, so the player is never left
+/// on a stopped map with no screen.
 /// </summary>
 public abstract class SecondChanceGUI : BaseGUI
 {
-    public const string FreeNote = "Free for now";
+    public const string VideoNote = "Watch an ad";
 
     public Button? acceptButton;
     public Button? declineButton;
 
     [NonSerialized] private Action? onAccept;
     [NonSerialized] private Action? onDecline;
+    [NonSerialized] private Action<bool>? onVideoDone;
 
     public override void SetUp()
     {
@@ -37,10 +41,27 @@ public abstract class SecondChanceGUI : BaseGUI
     /// <summary>Asks the match for the second chance.</summary>
     protected abstract void Grant(GameManager game);
 
+    /// <summary>The rewarded-video placement of this offer.</summary>
+    protected abstract string Placement { get; }
+
     public void OnAcceptClick()
     {
         if (!IsOpen) return;
         AudioManager.Ins?.PlayButtonClickSFX();
+        if (GameManager.Ins == null)
+        {
+            Close(null);
+            return;
+        }
+        AdManager? ads = AdManager.Ins;
+        if (ads == null) return; // no ads at all: nothing can pay for the offer
+        onVideoDone ??= OnVideoDone;
+        ads.ShowRewardedVideo(Placement, onVideoDone);
+    }
+
+    private void OnVideoDone(bool rewarded)
+    {
+        if (!rewarded || !IsOpen) return;
         GameManager? game = GameManager.Ins;
         if (game == null)
         {
@@ -48,6 +69,8 @@ public abstract class SecondChanceGUI : BaseGUI
             return;
         }
         Grant(game);
+        DynamicDataManager? progress = DynamicDataManager.Ins;
+        if (progress != null) progress.NumGem += 1;
         Close(null);
         if (!game.IsPlaying) game.Lose();
     }

@@ -92,7 +92,6 @@ public sealed class AdOverlayView : MonoBehaviour
         // The game waits behind the ad, as it would while another app had the screen.
         pausedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
-        Tick();
     }
 
     protected override void Update()

@@ -25,6 +25,10 @@ public sealed class DesktopAdConfig
     /// <summary>Where the key came from, for the log: "environment", the file name, "generated" or "none".</summary>
     public string KeySource { get; private set; } = "none";
 
+    /// <summary>A configuration given in code (tests, tools): the key and options as they are.</summary>
+    public static DesktopAdConfig Of(string sdkKey, DesktopAdOptions options) =>
+        new() { SdkKey = sdkKey ?? "", Options = (options ?? new DesktopAdOptions()).Sanitized(), KeySource = "given" };
+
     /// <summary>Reads the configuration; <paramref name="dataFolder"/> may be empty (no file then).</summary>
     public static DesktopAdConfig Load(string? dataFolder, Func<string, string?>? environment = null)
     {

@@ -1,4 +1,6 @@
 using System.Reflection;
+using API.Ads;
+using API.Ads.Desktop;
 using Peekbox.Game.Content.MainScene;
 using Peekbox.Game.Content.Maps;
 using Peekbox.Game.Content.Screens;
@@ -26,7 +28,9 @@ public sealed class MatchScreensTests : IDisposable
         host.Engine.GetService<InputSystem>().Device = device;
         SettingsStore.SetInt("ShowTutorial", 1); // these matches are not the first one of the installation
         Assert.Contains("Map_Park", MapScenes.RegisterAll());
-        scene = MainSceneBuilder.Build(host.Engine);
+        // The desktop ad network at once and always filled; videos are watched to their end.
+        scene = MainSceneBuilder.Build(host.Engine, DesktopAdConfig.Of("test-key", new DesktopAdOptions { Instant = true, Fill = DesktopAdFill.Always }));
+        ((DesktopAdNetwork)AdManager.Ins!.Mediation!).AutoComplete = true;
         MatchScreensBuilder.Register();
     }
 
@@ -58,6 +62,13 @@ public sealed class MatchScreensTests : IDisposable
     {
         host.StepUntil(() => screen.IsOpen && screen.Raycaster!.enabled, 120);
         Click(target);
+    }
+
+    /// <summary>Takes a second-chance offer: its rewarded video plays to the end and the offer closes.</summary>
+    private void Accept(SecondChanceGUI offer)
+    {
+        ClickOn(offer, offer.acceptButton!);
+        host.StepUntil(() => !offer.IsOpen, 30);
     }
 
     /// <summary>From start-up to a live match of "park" whose countdown just showed its first number.</summary>
@@ -160,7 +171,7 @@ public sealed class MatchScreensTests : IDisposable
         AssertTime(hud, "00:00", hurry: true);
         var offer = Screen<AddTimePlaceholderGUI>(UIConfig.AddTime);
         Assert.Equal("+20 s", offer.acceptButton!.GetComponentInChildren<Text>()!.text);
-        ClickOn(offer, offer.acceptButton);
+        Accept(offer);
         Assert.True(Game.IsPlaying);
         AssertTime(hud, "00:20");
         Assert.False(Gui.IsShowing(UIConfig.AddTime));
@@ -204,7 +215,7 @@ public sealed class MatchScreensTests : IDisposable
 
         if (revive)
         {
-            ClickOn(offer, offer.acceptButton!);
+            Accept(offer);
             Assert.True(Game.IsPlaying);
             Assert.False(scene.Player.IsDead);
             Assert.Equal(VelaExtension.DateTimeExtension.GetMinuteFormat(left), Hud.timeText!.text); // where it stood
@@ -297,7 +308,7 @@ public sealed class MatchScreensTests : IDisposable
 
         Gui.ShowGUI(UIConfig.AddTime, Array.Empty<object>());
         var offer = Screen<AddTimePlaceholderGUI>(UIConfig.AddTime);
-        ClickOn(offer, offer.acceptButton!);
+        Accept(offer);
         Assert.False(Game.IsPlaying);
         Assert.Equal(0, Game.AddTimeCount);
         Assert.True(Gui.IsShowing(UIConfig.Lose));
