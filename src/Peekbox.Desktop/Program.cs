@@ -12,6 +12,11 @@ if (options.Help)
     Console.Write(CommandLineOptions.HelpText());
     return 0;
 }
+if (options.Version)
+{
+    Console.Write(CommandLineOptions.VersionText());
+    return 0;
+}
 try
 {
     return options.Headless

@@ -39,7 +39,7 @@ public static class WindowRunner
             FrameLoop.Run(engine, host, options.Frames, options.Bench, output);
             if (options.Screenshot != null && !host.ScreenshotSaved)
             {
-                errors.WriteLine($"peekbox: could not save the screenshot to '{options.Screenshot}'");
+                errors.WriteLine($"peekbox: option --screenshot: could not save the screenshot to '{options.Screenshot}' (the log says why)");
                 return 1;
             }
         }
