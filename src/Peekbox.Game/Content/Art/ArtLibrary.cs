@@ -8,6 +8,8 @@ public sealed class ArtLibrary
 {
     private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Material> glows = new(StringComparer.Ordinal);
+    private readonly CharacterPartMeshes?[] hiderParts = new CharacterPartMeshes?[CharacterArt.SkinCount];
+    private readonly CharacterPartMeshes?[] seekerParts = new CharacterPartMeshes?[CharacterArt.SeekerLookCount];
 
     /// <summary>White, lit: the meshes' vertex colours show as they are.</summary>
     public Material Painted { get; } = new() { name = "Painted" };
@@ -17,6 +19,19 @@ public sealed class ArtLibrary
 
     public Mesh Hider(int skin) => Cached($"hider{ArtPalette.Mod(skin, CharacterArt.SkinCount)}", () => CharacterArt.BuildHider(skin));
     public Mesh Seeker(int look) => Cached($"seeker{ArtPalette.Mod(look, CharacterArt.SeekerLookCount)}", () => CharacterArt.BuildSeeker(look));
+    /// <summary>The animated rig's meshes of a skin, built once.</summary>
+    public CharacterPartMeshes HiderParts(int skin)
+    {
+        skin = ArtPalette.Mod(skin, CharacterArt.SkinCount);
+        return hiderParts[skin] ??= CharacterArt.BuildHiderParts(skin);
+    }
+
+    public CharacterPartMeshes SeekerParts(int look)
+    {
+        look = ArtPalette.Mod(look, CharacterArt.SeekerLookCount);
+        return seekerParts[look] ??= CharacterArt.BuildSeekerParts(look);
+    }
+
     public Mesh Box(int look) => Cached($"box{ArtPalette.Mod(look, BoxArt.LookCount)}", () => BoxArt.Build(look));
     public Mesh Hat(int hat) => Cached($"hat{ArtPalette.Mod(hat, HatArt.HatCount)}", () => HatArt.Build(hat));
     public Mesh Item(int item) => Cached($"item{ArtPalette.Mod(item, ItemArt.ItemCount)}", () => ItemArt.Build(item));
@@ -60,20 +75,31 @@ public sealed class ArtLibrary
         return r;
     }
 
-    /// <summary>A hider with an optional hat (hat index below 0 for none).</summary>
+    /// <summary>An animated hider (idle) with an optional hat (hat index below 0 for none).</summary>
     public GameObject PlaceHider(string name, int skin, int hat, Vector3 position, float yawDegrees, Transform? parent = null)
     {
-        MeshRenderer body = Place(name, Hider(skin), Painted, position, yawDegrees, true, parent);
-        if (hat >= 0) Place("Hat", Hat(hat), Painted, new Vector3(0, CharacterArt.HiderHeadTop - 0.06f, 0), 0f, false, body.transform);
-        return body.gameObject;
+        GameObject go = PlaceRig(name, HiderParts(skin), CharacterMotion.HiderController, position, yawDegrees, parent);
+        if (hat >= 0 && go.transform.Find(CharacterRig.HatSlot) is { } slot) Place("Hat", Hat(hat), Painted, Vector3.Zero, 0f, false, slot);
+        return go;
     }
 
-    /// <summary>A seeker with its vision cone lying on the floor in front of it.</summary>
+    /// <summary>An animated seeker with a still vision cone lying on the floor in front of it.</summary>
     public GameObject PlaceSeeker(string name, int look, Vector3 position, float yawDegrees, float viewRange, float viewAngle, Transform? parent = null)
     {
-        MeshRenderer body = Place(name, Seeker(look), Painted, position, yawDegrees, true, parent);
-        body.shadowScale = 1.1f;
-        Place("VisionCone", VisionCone(viewRange, viewAngle), FloorOverlay, new Vector3(0, 0.02f - position.Y, 0), 0f, false, body.transform);
-        return body.gameObject;
+        GameObject go = PlaceRig(name, SeekerParts(look), CharacterMotion.SeekerController, position, yawDegrees, parent);
+        Place("VisionCone", VisionCone(viewRange, viewAngle), FloorOverlay, new Vector3(0, 0.02f, 0), 0f, false, go.transform);
+        return go;
+    }
+
+    private GameObject PlaceRig(string name, CharacterPartMeshes parts, AnimatorController controller, Vector3 position, float yawDegrees, Transform? parent)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.SetLocalPositionAndRotation(position, VectorMath.Euler(0, yawDegrees, 0));
+        CharacterRig.Build(go.transform, parts, Painted);
+        go.AddComponent<Animator>().runtimeAnimatorController = controller;
+        go.SetActive(true);
+        return go;
     }
 }

@@ -4,27 +4,9 @@ namespace Peekbox.Game.Content.Art;
 public static class ArtPalette
 {
     public static readonly Color EyeWhite = new(0.98f, 0.98f, 0.97f);
-    public static readonly Color Pupil = new(0.12f, 0.1f, 0.16f);
+    public static readonly Color Pupil = Color.Hex("#2A2340");
     public static readonly Color Blush = new(1f, 0.55f, 0.6f);
     public static readonly Color Shine = new(1f, 1f, 1f);
-
-    /// <summary>Hider skins, soft and saturated.</summary>
-    public static readonly Color[] Skins =
-    {
-        Color.Hex("#FF8A80"), // coral
-        Color.Hex("#7CC8FF"), // sky
-        Color.Hex("#7EE0B0"), // mint
-        Color.Hex("#FFD966"), // lemon
-        Color.Hex("#B9A2FF"), // lavender
-        Color.Hex("#FFB38A"), // peach
-        Color.Hex("#6FE3E0"), // aqua
-        Color.Hex("#B8E86B"), // lime
-    };
-
-    public static readonly string[] SkinNames = { "Coral", "Sky", "Mint", "Lemon", "Lavender", "Peach", "Aqua", "Lime" };
-
-    /// <summary>Seeker bodies: bigger and darker than any hider.</summary>
-    public static readonly Color[] SeekerBodies = { Color.Hex("#3B4A8C"), Color.Hex("#4A4E5C"), Color.Hex("#6B3A7D") };
 
     public static readonly Color SeekerAccent = Color.Hex("#FF5A5F");
     public static readonly Color VisionCone = new(1f, 0.35f, 0.3f, 0.42f);
@@ -48,8 +30,6 @@ public static class ArtPalette
     public static readonly Color Gold = Color.Hex("#FFC93C");
     public static readonly Color GemPink = Color.Hex("#FF6FB5");
     public static readonly Color GemBlue = Color.Hex("#55C9FF");
-
-    public static Color Skin(int index) => Skins[Mod(index, Skins.Length)];
 
     public static Color Darker(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 

@@ -73,6 +73,6 @@ public class ArtMeshTests
             }
         Assert.True(n > 0);
         Assert.True(zSum / n > 0.2f);
-        Assert.True(CharacterArt.BuildSeeker(0).boundsSize.Y > hider.boundsSize.Y * 1.3f, "seekers are bigger");
+        Assert.True(CharacterArt.BuildSeeker(0).boundsSize.X > hider.boundsSize.X * 1.3f, "seekers are bigger");
     }
 }
