@@ -79,7 +79,7 @@ public sealed class ArtLibrary
     public GameObject PlaceHider(string name, int skin, int hat, Vector3 position, float yawDegrees, Transform? parent = null)
     {
         GameObject go = PlaceRig(name, HiderParts(skin), CharacterMotion.HiderController, position, yawDegrees, parent);
-        if (hat >= 0 && go.transform.Find(CharacterRig.HatSlot) is { } slot) Place("Hat", Hat(hat), Painted, Vector3.Zero, 0f, false, slot);
+        if (hat >= 0 && go.transform.Find(CharacterRig.HatHolder) is { } slot) Place("Hat", Hat(hat), Painted, Vector3.Zero, 0f, false, slot);
         return go;
     }
 

@@ -3,7 +3,7 @@ namespace Peekbox.Game.Content.Art;
 /// <summary>
 /// The node tree every character model shares, so one set of clips animates them all:
 /// <c>Rig</c> (carries the look's size) with <c>Body</c> (hips) holding <c>Head</c> and the two hands, and the two feet
-/// beside it. The hat sits on <c>HatSlot</c> at the top of the head.
+/// beside it. The hat sits on <c>HatHolder</c> at the top of the head.
 /// </summary>
 public static class CharacterRig
 {
@@ -14,7 +14,7 @@ public static class CharacterRig
     public const string HandR = "Rig/Body/HandR";
     public const string FootL = "Rig/FootL";
     public const string FootR = "Rig/FootR";
-    public const string HatSlot = "Rig/Body/Head/HatSlot";
+    public const string HatHolder = "Rig/Body/Head/HatHolder";
 
     internal const int PartCount = 6;
     private const int PBody = 0, PHead = 1, PHandL = 2, PHandR = 3, PFootL = 4, PFootR = 5;
@@ -83,7 +83,7 @@ public static class CharacterRig
         MeshRenderer body = nodes[PBody].GetComponent<MeshRenderer>()!;
         body.castShadow = true;
         body.shadowScale = 1.25f;
-        Node("HatSlot", nodes[PHead], new Vector3(0, l.headCenterY + l.headRadius * 0.9f, 0), Quaternion.Identity).localScale = new Vector3(l.headRadius / 0.3f);
+        Node("HatHolder", nodes[PHead], new Vector3(0, l.headCenterY + l.headRadius * 0.9f, 0), Quaternion.Identity).localScale = new Vector3(l.headRadius / 0.3f);
         return rig;
     }
 

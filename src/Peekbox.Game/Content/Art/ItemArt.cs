@@ -65,7 +65,7 @@ public static class ItemArt
     }
 
     /// <summary>A puffy five-pointed star facing +Z, <paramref name="depth"/> thick.</summary>
-    private static void AddStar(MeshBuilder b, float outer, float inner, float depth)
+    internal static void AddStar(MeshBuilder b, float outer, float inner, float depth)
     {
         b.ResetTransform();
         const int points = 5;

@@ -1,3 +1,6 @@
+using Peekbox.Game.Characters;
+using Peekbox.Game.Characters.Visuals;
+using Peekbox.Game.Content.Actors;
 using Peekbox.Game.Content.Art;
 using Peekbox.Game.Match;
 
@@ -34,8 +37,8 @@ public class CharacterRigTests
         foreach (AnimatorState s in c.states)
             foreach (AnimationTrack track in s.motion!.tracks)
                 Assert.True(go.transform.Find(track.path) != null, $"{s.name} animates '{track.path}', missing on {go.name}");
-        Assert.NotNull(go.transform.Find(CharacterRig.HatSlot));
-        if (!seeker) Assert.Single(go.transform.Find(CharacterRig.HatSlot)!.GetComponentsInChildren<MeshRenderer>());
+        Assert.NotNull(go.transform.Find(CharacterRig.HatHolder));
+        if (!seeker) Assert.Single(go.transform.Find(CharacterRig.HatHolder)!.GetComponentsInChildren<MeshRenderer>());
 
         CharacterPartMeshes parts = seeker ? CharacterArt.BuildSeekerParts(look) : CharacterArt.BuildHiderParts(look);
         foreach (Mesh m in new[] { parts.body, parts.head, parts.hand, parts.foot })
@@ -99,6 +102,45 @@ public class CharacterRigTests
         host.StepSeconds(CharacterMotion.AttackLength + 0.3f);
         Assert.Equal(new[] { "Attack@Attack", "EndAttack" }, fired);
         Assert.Equal("Run", animator.currentStateName);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_hider_model_follows_its_wrapper_and_shows_the_cage_only_while_caught()
+    {
+        using var host = new TestHost();
+        GameObject model = CharacterModelBuilder.BuildHiderModel(4);
+        HiderAnimator wrapper = model.GetComponent<HiderAnimator>()!;
+        CollectorModel collector = model.GetComponent<CollectorModel>()!;
+        Animator animator = model.GetComponent<Animator>()!;
+        host.Step(1);
+        wrapper.CheckChangeState(HiderAnimationState.Run);
+        host.Step(3);
+        Assert.Equal("Run", animator.currentStateName);
+        Transform hatHolder = collector.HatController!.transform;
+        Assert.True(hatHolder.position.Y > CharacterArt.HiderHeadTop - 0.25f, "the hat sits on the head");
+
+        GameObject marker = collector.caughtMarker!;
+        Assert.False(marker.activeSelf);
+        collector.SetCaught(true);
+        wrapper.CheckChangeState(HiderAnimationState.Lose);
+        Transform cage = marker.GetComponent<CaughtIndicator>()!.cage!;
+        host.Step(1);
+        Assert.True(cage.localPosition.Y > 1f, "the cage starts above the hider");
+        host.StepSeconds(1f);
+        Assert.Equal(0f, cage.localPosition.Y, 3);
+        Assert.Equal(Vector3.One, cage.localScale);
+        Assert.Equal("Caught", animator.currentStateName);
+
+        collector.SetCaught(false);
+        wrapper.ChangeState(HiderAnimationState.Idle);
+        host.Step(2);
+        Assert.False(marker.activeSelf);
+        Assert.Equal("Idle", animator.currentStateName);
+        // A second catch drops the cage again from the top.
+        collector.SetCaught(true);
+        host.Step(1);
+        Assert.True(cage.localPosition.Y > 1f);
         Assert.Empty(host.Errors);
     }
 }
