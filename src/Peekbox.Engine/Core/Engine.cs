@@ -4,15 +4,8 @@ namespace Peekbox.Engine;
 /// Owns one running world: clock, random source, scenes, routines, per-frame lists and the services
 /// (physics, navigation, tweens, UI, audio...). The static facades (<see cref="Time"/>, <see cref="SceneManager"/>,
 /// <see cref="Random"/>...) read <see cref="Current"/>, so a test makes a fresh engine and nothing leaks between tests.
-///
-/// One frame (<see cref="Update"/> then <see cref="EndFrame"/>):
-/// 1. clock advance; 2. scene loads/unloads requested earlier; 3. <see cref="FramePhase.EarlyUpdate"/> hooks;
-/// 4. pending Start calls; 5. <see cref="FramePhase.PreUpdate"/> hooks; 6. Update; 7. routines waiting on the frame,
-/// game time, real time or a condition; 8. <see cref="FramePhase.PostUpdate"/> hooks; 9. LateUpdate;
-/// 10. <see cref="FramePhase.PreRender"/> hooks; — the host renders — 11. <see cref="FramePhase.EndOfFrame"/> hooks;
-/// 12. end-of-frame routines; 13. deferred destroys.
-/// Objects made during a frame get Awake/OnEnable at once and Start at step 4 of the next frame; a behaviour
-/// enabled during step 6 gets its first Update the next frame.
+/// One frame is <see cref="Update"/>, the host's rendering, then <see cref="EndFrame"/>; the order of everything in
+/// it is written down in <see cref="FrameOrder"/>.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -20,6 +13,7 @@ public sealed class Engine : IDisposable
 
     private readonly Dictionary<Type, EngineService> services = new();
     private readonly Action[][] hooks = new Action[5][];
+    private readonly int[][] hookRanks = new int[5][];
     private readonly SlotList<Behaviour> updates = new(256, static (b, slot) => b.updateSlot = slot);
     private readonly SlotList<Behaviour> lateUpdates = new(64, static (b, slot) => b.lateUpdateSlot = slot);
     private readonly List<Behaviour> pendingStarts = new(64);
@@ -30,7 +24,11 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        for (int i = 0; i < hooks.Length; i++) hooks[i] = Array.Empty<Action>();
+        for (int i = 0; i < hooks.Length; i++)
+        {
+            hooks[i] = Array.Empty<Action>();
+            hookRanks[i] = Array.Empty<int>();
+        }
         if (options.Log != null) Log = options.Log;
         else
         {
@@ -101,26 +99,49 @@ public sealed class Engine : IDisposable
 
     // ---- frame hooks ----
 
-    /// <summary>Adds a call to a phase of every frame, after the ones already there.</summary>
+    /// <summary>
+    /// Adds a call to a phase of every frame. The engine's own services run in the fixed order of
+    /// <see cref="FrameOrder"/> whatever order they were created in; any other hook runs after them, after the
+    /// other hooks already there.
+    /// </summary>
     public void AddHook(FramePhase phase, Action hook)
     {
+        ArgumentNullException.ThrowIfNull(hook);
+        int rank = FrameOrder.RankOf(phase, hook.Target);
         Action[] old = hooks[(int)phase];
+        int[] oldRanks = hookRanks[(int)phase];
+        int at = old.Length;
+        while (at > 0 && oldRanks[at - 1] > rank) at--;
         var next = new Action[old.Length + 1];
-        old.CopyTo(next, 0);
-        next[^1] = hook;
+        var nextRanks = new int[old.Length + 1];
+        Array.Copy(old, 0, next, 0, at);
+        Array.Copy(oldRanks, 0, nextRanks, 0, at);
+        next[at] = hook;
+        nextRanks[at] = rank;
+        Array.Copy(old, at, next, at + 1, old.Length - at);
+        Array.Copy(oldRanks, at, nextRanks, at + 1, old.Length - at);
         hooks[(int)phase] = next;
+        hookRanks[(int)phase] = nextRanks;
     }
 
     public void RemoveHook(FramePhase phase, Action hook)
     {
         Action[] old = hooks[(int)phase];
+        int[] oldRanks = hookRanks[(int)phase];
         int i = Array.IndexOf(old, hook);
         if (i < 0) return;
         var next = new Action[old.Length - 1];
+        var nextRanks = new int[old.Length - 1];
         Array.Copy(old, 0, next, 0, i);
+        Array.Copy(oldRanks, 0, nextRanks, 0, i);
         Array.Copy(old, i + 1, next, i, old.Length - i - 1);
+        Array.Copy(oldRanks, i + 1, nextRanks, i, old.Length - i - 1);
         hooks[(int)phase] = next;
+        hookRanks[(int)phase] = nextRanks;
     }
+
+    /// <summary>The calls of a phase in the order they run (for diagnostics and tests).</summary>
+    public IReadOnlyList<Action> HooksOf(FramePhase phase) => hooks[(int)phase];
 
     private void RunHooks(FramePhase phase)
     {

@@ -1,14 +1,16 @@
 namespace Peekbox.Engine;
 
 /// <summary>
-/// The engine's UI: the live canvases, their order, and the layout pass in <see cref="FramePhase.PreRender"/>
-/// (root canvases sized to the screen, then every rectangle re-derived from its anchors). The event system
-/// runs the same pass before routing pointers, so hits are tested against up-to-date rectangles.
+/// The engine's UI: the live canvases, their order, the world-anchored elements, and the frame's UI pass in
+/// <see cref="FramePhase.PreRender"/> after the camera rig (<see cref="FrameOrder"/>): world-anchored elements are
+/// placed, then root canvases are sized to the screen and every rectangle re-derived from its anchors. The event
+/// system runs the layout before routing pointers, so hits are tested against up-to-date rectangles.
 /// </summary>
 public sealed class UISystem : EngineService
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> roots = new();
+    private readonly SlotList<IWorldAnchored> anchored = new(32, static (a, slot) => a.WorldAnchorSlot = slot);
     private int stamp;
 
     /// <summary>Root canvases, back to front (the drawing order).</summary>
@@ -19,7 +21,40 @@ public sealed class UISystem : EngineService
     protected override void OnAttach(Engine owner)
     {
         owner.GetService<EventSystem>();
-        owner.AddHook(FramePhase.PreRender, Layout);
+        owner.AddHook(FramePhase.PreRender, PlaceAndLayout);
+    }
+
+    /// <summary>World-anchored elements registered now.</summary>
+    public int WorldAnchoredCount => anchored.LiveCount;
+
+    /// <summary>Places <paramref name="element"/> every frame from now on, until removed. Adding twice does nothing.</summary>
+    public void AddWorldAnchored(IWorldAnchored element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        if (element.WorldAnchorSlot >= 0) return;
+        element.WorldAnchorSlot = anchored.Add(element);
+    }
+
+    public void RemoveWorldAnchored(IWorldAnchored element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        if (element.WorldAnchorSlot < 0) return;
+        anchored.Remove(element.WorldAnchorSlot, element);
+        element.WorldAnchorSlot = -1;
+    }
+
+    private void PlaceAndLayout()
+    {
+        int n = anchored.Count;
+        for (int i = 0; i < n; i++)
+        {
+            IWorldAnchored? a = anchored[i];
+            if (a == null) continue;
+            try { a.PlaceOnScreen(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        anchored.Compact();
+        Layout();
     }
 
     internal void Register(Canvas c)

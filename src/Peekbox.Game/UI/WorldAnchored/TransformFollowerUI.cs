@@ -1,15 +1,15 @@
 namespace VelaExtension.GUI;
 
 /// <summary>
-/// A pooled screen element kept over a point of the world: placed again after every frame's movement, so it
-/// never lags its object. Its anchor should sit at the pivot of <see cref="Parent"/> (the centre, for a
+/// A pooled screen element kept over a point of the world: placed again every frame once the camera has moved,
+/// so it never lags its object or the camera. Its anchor should sit at the pivot of <see cref="Parent"/> (the centre, for a
 /// stretched follower layer): the local point is used as the anchored position as it is.
 /// It hides itself (through its own canvas group, so the per-frame step keeps running) while its point is
 /// behind the camera, while its target is switched off, and for good once the target is destroyed or went back
 /// to its pool; a hidden follower catches no pointers.
 /// Subclasses that override Awake, OnEnable, OnSpawn or Recyle call the base.
 /// </summary>
-public class TransformFollowerUI : RecylableObject
+public class TransformFollowerUI : RecylableObject, IWorldAnchored
 {
     /// <summary>Where a follower whose target is gone is parked, in its parent's coordinates.</summary>
     public static readonly Vector2 ParkedPosition = new(100f, 100f);
@@ -30,6 +30,7 @@ public class TransformFollowerUI : RecylableObject
     private CanvasGroup? group;
     private bool onScreen = true;
     private int spawnCount;
+    private int anchorSlot = -1;
 
     public RectTransform? Rect => rect;
     public Transform? Target => target;
@@ -55,7 +56,18 @@ public class TransformFollowerUI : RecylableObject
     {
         base.OnEnable();
         if (parent == null && transform.parent is RectTransform p) parent = p;
+        gameObject.Engine.GetService<UISystem>().AddWorldAnchored(this);
     }
+
+    protected override void OnDisable() => gameObject.Engine.GetService<UISystem>().RemoveWorldAnchored(this);
+
+    int IWorldAnchored.WorldAnchorSlot
+    {
+        get => anchorSlot;
+        set => anchorSlot = value;
+    }
+
+    void IWorldAnchored.PlaceOnScreen() => Follow();
 
     /// <summary>Drops everything the last user left: target, captured point, running scale animation, hiding.</summary>
     public override void OnSpawn()
@@ -79,8 +91,6 @@ public class TransformFollowerUI : RecylableObject
         targetPooled = null;
         base.Recyle();
     }
-
-    protected override void LateUpdate() => Follow();
 
     public TransformFollowerUI ResetTransform()
     {
