@@ -31,7 +31,8 @@ public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
 
     private readonly Dictionary<string, object?> defaults = new(StringComparer.Ordinal);
     private readonly List<object> bindingTargets = new();
-    private readonly HashSet<string> rejectedKeys = new(StringComparer.Ordinal);
+    // Key -> the text that was rejected, so that text is never handed out again under that key.
+    private readonly Dictionary<string, string> rejectedTexts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> allValues = new(StringComparer.Ordinal);
     private const BindingFlags flag = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
@@ -102,15 +103,20 @@ public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
         return null;
     }
 
-    /// <summary>The text the game should read for a key: the service's value, unless it was rejected (then the default).</summary>
+    /// <summary>
+    /// The text the game should read for a key: the service's value, unless it was rejected (then the default, unless
+    /// that is the rejected text itself or fails the same check; then nothing).
+    /// </summary>
     public bool TryGetText(string key, out string text)
     {
         text = "";
         if (string.IsNullOrEmpty(key)) return false;
-        if (rejectedKeys.Contains(key))
+        if (rejectedTexts.TryGetValue(key, out string? rejected))
         {
             if (!defaults.TryGetValue(key, out object? d)) return false;
-            text = LocalRemoteConfigService.ToText(d);
+            string fallback = LocalRemoteConfigService.ToText(d);
+            if (fallback == rejected || (key == adsSettingsKey && AdsTextProblem(fallback) != null)) return false;
+            text = fallback;
             return true;
         }
         return Service.TryGetValue(key, out text);
@@ -195,24 +201,28 @@ public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
     private void CheckAdsSettings()
     {
         if (!Service.TryGetValue(adsSettingsKey, out string text) || text.Length == 0) return;
-        if (text.Length > MaxValueLength)
-        {
-            Reject(adsSettingsKey, text, $"longer than {MaxValueLength} characters");
-            return;
-        }
+        string? why = AdsTextProblem(text);
+        if (why != null) Reject(adsSettingsKey, text, why);
+    }
+
+    /// <summary>Why a non-empty ads text is unusable, or null when it is a JSON object of a sane length.</summary>
+    private static string? AdsTextProblem(string text)
+    {
+        if (text.Length == 0) return null;
+        if (text.Length > MaxValueLength) return $"longer than {MaxValueLength} characters";
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject) Reject(adsSettingsKey, text, "not a JSON object");
+            return JsonNode.Parse(text) is JsonObject ? null : "not a JSON object";
         }
         catch (JsonException e)
         {
-            Reject(adsSettingsKey, text, "malformed JSON (" + e.Message + ")");
+            return "malformed JSON (" + e.Message + ")";
         }
     }
 
     private object? Reject(string key, string text, string why)
     {
-        if (rejectedKeys.Add(key))
+        if (rejectedTexts.TryAdd(key, text))
             Debug.LogWarning($"[RemoteConfig] Rejected remote value of '{key}': {why}; using the default ({text.Length} characters ignored)");
         return null;
     }

@@ -99,6 +99,21 @@ public sealed class RemoteConfigManagerTests : IDisposable
         Assert.Equal(!accepted, host.Logged($"Rejected remote value of '{AdsKey}': {why}"));
     }
 
+    [Theory]
+    [InlineData("{\"interval\":45")]
+    [InlineData("[1,2]")]
+    public void AStoredTextRejectedAsTheAdsValueIsNeverHandedOutAsItsDefault(string stored)
+    {
+        // No remote value: the service holds the stored text as its default, and that is what gets rejected.
+        SettingsStore.SetString("Settings", stored);
+        Create(new ScriptedRemoteConfigService());
+        host.Step(2);
+
+        Assert.True(host.Logged($"Rejected remote value of '{AdsKey}'"));
+        Assert.Equal("", RemoteConfigHelper.GetString(AdsKey));
+        Assert.False(RemoteConfigManager.Ins!.TryGetText(AdsKey, out _));
+    }
+
     [Fact]
     public void SecretsInsideTheAdsValueNeverReachTheLog()
     {
