@@ -28,6 +28,9 @@ public sealed class NavMeshData
     internal readonly bool[] GateClosedFlags;
     internal readonly NavObstacleFootprint[] GateFootprints;
     internal readonly int MaxSlotsPerPoly;
+    internal readonly bool[] VertCorner;   // juts into the ground, or borders a doorway or painted area: paths may bend here
+    internal readonly int[] VertWallStart; // per corner, the directions of the walls (or closable sides) leaving it
+    internal readonly Vector2[] VertWallDir;
     internal readonly bool Flat;
 
     // A uniform grid over the polygons' bounds for point location and nearest-point searches.
@@ -106,6 +109,48 @@ public sealed class NavMeshData
                 SlotTwin[s] = twin;
                 SlotNeighbor[s] = SlotPoly[twin];
             }
+        }
+
+        // Shortest paths bend only round corners that jut into the walkable ground: the polygons there add up to
+        // more than a half turn. Corners of doorways and painted areas may turn into walls, so they count too.
+        VertCorner = new bool[verts.Length];
+        var angle = new float[verts.Length];
+        var onBorder = new bool[verts.Length];
+        for (int p = 0; p < pc; p++)
+        {
+            bool mayClose = PolyGate[p] >= 0 || PolyArea[p] != 0;
+            for (int s = PolyStart[p], e = PolyStart[p + 1]; s < e; s++)
+            {
+                int v = SlotVert[s], next = SlotVert[SlotNext[s]];
+                int prev = SlotVert[s == PolyStart[p] ? e - 1 : s - 1];
+                Vector2 u = verts[next] - verts[v], w = verts[prev] - verts[v];
+                angle[v] += MathF.Atan2(NavGeometry.Cross(u, w), Vector2.Dot(u, w));
+                if (SlotNeighbor[s] < 0)
+                {
+                    onBorder[v] = true;
+                    onBorder[next] = true;
+                }
+                if (mayClose) VertCorner[v] = true;
+            }
+        }
+        for (int v = 0; v < verts.Length; v++)
+            if (onBorder[v] && angle[v] > MathF.PI + 1e-4f) VertCorner[v] = true;
+        VertWallStart = new int[verts.Length + 1];
+        for (int s = 0; s < slots; s++)
+        {
+            if (!Walled(s)) continue;
+            VertWallStart[SlotVert[s] + 1]++;
+            VertWallStart[SlotVert[SlotNext[s]] + 1]++;
+        }
+        for (int v = 0; v < verts.Length; v++) VertWallStart[v + 1] += VertWallStart[v];
+        VertWallDir = new Vector2[VertWallStart[verts.Length]];
+        var wallFill = new int[verts.Length];
+        for (int s = 0; s < slots; s++)
+        {
+            if (!Walled(s)) continue;
+            int a = SlotVert[s], b = SlotVert[SlotNext[s]];
+            VertWallDir[VertWallStart[a] + wallFill[a]++] = verts[b] - verts[a];
+            VertWallDir[VertWallStart[b] + wallFill[b]++] = verts[a] - verts[b];
         }
 
         PolyMidStart = new int[pc + 1];
@@ -208,10 +253,15 @@ public sealed class NavMeshData
         cost = MathF.Max(1f, cost);
         if (areaCost[area] == cost) return;
         areaCost[area] = cost;
+        if (cost > 1f) CostlyAreas |= 1 << area;
+        else CostlyAreas &= ~(1 << area);
         Version++;
     }
 
     internal float[] AreaCosts => areaCost;
+
+    /// <summary>Bit per area whose cost is above 1: routes over them weigh length, not just measure it.</summary>
+    internal int CostlyAreas { get; private set; }
 
     public int GetPolygonArea(int poly) => PolyArea[poly];
 
@@ -330,6 +380,13 @@ public sealed class NavMeshData
             }
         }
         return bestPoint;
+    }
+
+    /// <summary>A side that is a wall, or may become one (it borders a doorway or a painted area).</summary>
+    private bool Walled(int s)
+    {
+        int p = SlotPoly[s], nb = SlotNeighbor[s];
+        return nb < 0 || PolyGate[p] >= 0 || PolyArea[p] != 0 || PolyGate[nb] >= 0 || PolyArea[nb] != 0;
     }
 
     private static long EdgeKey(int a, int b) => ((long)a << 32) | (uint)b;

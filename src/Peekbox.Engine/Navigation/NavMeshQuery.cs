@@ -1,13 +1,15 @@
 namespace Peekbox.Engine;
 
 /// <summary>
-/// Queries on one mesh with their scratch buffers: nearest point, paths (one-to-many search plus funnel), rays
+/// Queries on one mesh with their scratch buffers: nearest point, shortest paths (exact any-angle search; over
+/// costly areas a weighted corridor search plus funnel), rays
 /// along the mesh and constrained movement. Nothing allocates per call. Not thread-safe; one per world.
 /// </summary>
 public sealed class NavMeshQuery
 {
     private readonly NavMeshData mesh;
     private readonly NavPathSearch search;
+    private readonly NavIntervalSearch exact;
     private readonly int[] polyStamp;
     private int stamp;
     private readonly int[] queue;
@@ -21,6 +23,7 @@ public sealed class NavMeshQuery
     {
         this.mesh = mesh ?? throw new ArgumentNullException(nameof(mesh));
         search = new NavPathSearch(mesh);
+        exact = new NavIntervalSearch(mesh);
         int pc = mesh.PolygonCount;
         polyStamp = new int[pc];
         queue = new int[Math.Max(1, pc)];
@@ -28,10 +31,13 @@ public sealed class NavMeshQuery
         portalLeft = new Vector2[mesh.SlotCount + 2];
         portalRight = new Vector2[mesh.SlotCount + 2];
         portalPoly = new int[mesh.SlotCount + 2];
-        cornerBuf = new Vector3[mesh.SlotCount + 2];
+        cornerBuf = new Vector3[mesh.SlotCount + 4];
     }
 
     public NavMeshData Mesh => mesh;
+
+    /// <summary>The exact path search, for its counts.</summary>
+    internal NavIntervalSearch ExactSearch => exact;
 
     private int NextStamp()
     {
@@ -193,6 +199,15 @@ public sealed class NavMeshQuery
             AddCorner(On(ep, e));
             return true;
         }
+        if ((mesh.CostlyAreas & areaMask) == 0)
+        {
+            // Length is all that counts: the exact any-angle search.
+            if (!exact.Find(sp, s, ep, e, areaMask)) return false;
+            int n = exact.WriteCorners(cornerBuf);
+            for (int i = 0; i < n; i++) AddCorner(cornerBuf[i]);
+            return true;
+        }
+        // Costly ground weighs the length walked on it: cheapest corridor by side midpoints, then pulled taut.
         search.Begin(sp, s, areaMask);
         int link = search.Reach(ep, e);
         if (link < 0) return false;

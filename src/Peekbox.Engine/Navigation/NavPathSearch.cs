@@ -1,7 +1,8 @@
 namespace Peekbox.Engine;
 
 /// <summary>
-/// Shortest routes from one start point over the mesh's crossings. A node is a crossing into a neighbour polygon,
+/// Cheapest routes where area costs weigh the length walked (exact lengths come from <see cref="NavIntervalSearch"/>),
+/// from one start point over the mesh's crossings. A node is a crossing into a neighbour polygon,
 /// placed at the side's midpoint; the start reaches its own polygon's crossings directly.
 /// The first target from a start is searched with A*. The search is kept, not restarted, for further targets from
 /// the same start (same point, polygon, mask and mesh version): settled crossings keep their exact costs and the open
