@@ -49,20 +49,10 @@ public static class MapFileReader
     {
         MapFile? map;
         try { map = JsonSerializer.Deserialize<MapFile>(json, JsonOptions); }
-        catch (JsonException e)
-        {
-            string field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "(file)" : e.Path.StartsWith("$.", StringComparison.Ordinal) ? e.Path[2..] : e.Path;
-            throw new ContentException(file, field, "is not valid: " + FirstSentence(e.Message), e);
-        }
-        catch (NotSupportedException e) { throw new ContentException(file, "(file)", "is not valid: " + FirstSentence(e.Message), e); }
+        catch (JsonException e) { throw DataAssets.JsonError(file, e); }
+        catch (NotSupportedException e) { throw new ContentException(file, "(file)", "is not valid: " + e.Message, e); }
         if (map == null) throw new ContentException(file, "(file)", "holds no map");
         map.Validate(new ContentCheck(file));
         return map;
-    }
-
-    private static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut].TrimEnd() : message;
     }
 }

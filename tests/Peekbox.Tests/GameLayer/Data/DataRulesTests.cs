@@ -124,6 +124,40 @@ public class DataRulesTests
     }
 
     /// <summary>The field path of every string in the file except the record kinds.</summary>
+    [Theory]
+    [InlineData("Datas/ModeDatabase")]
+    [InlineData("Datas/BotDatabase")]
+    [InlineData("Maps/Map_House")]
+    public void FileCutShortStopsTheStartInTheSameFormForDataAndMaps(string path)
+    {
+        using var host = new TestHost();
+        DirectoryInfo root = Directory.CreateTempSubdirectory("peekbox-cut");
+        try
+        {
+            string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+            foreach (string dir in new[] { "Datas", "Maps" })
+            {
+                Directory.CreateDirectory(Path.Combine(root.FullName, dir));
+                foreach (string f in Directory.GetFiles(Path.Combine(assets, dir), "*.json"))
+                    File.Copy(f, Path.Combine(root.FullName, dir, Path.GetFileName(f)));
+            }
+            string target = Path.Combine(root.FullName, path + ".json");
+            string text = File.ReadAllText(target);
+            File.WriteAllText(target, text[..(text.Length / 2)]);
+            host.Engine.GetService<ResourceRegistry>().AssetsRoot = root.FullName;
+
+            ContentException e = Assert.Throws<ContentException>(() =>
+            {
+                ModeDatabase modes = ContentPreflight.Check();
+                ContentPreflight.CheckMaps(host.Engine.GetService<Peekbox.Game.Content.Maps.MapHealth>(), Path.Combine(root.FullName, "Maps"), modes, modes.GetData("house"));
+            });
+            Assert.Equal(path, e.File);
+            Assert.NotEqual("(file)", e.Field);
+            Assert.Matches($@"^{path}: [^:]+: line \d+: .+\(the file ends early: is it cut short\?\)$", e.Message);
+        }
+        finally { root.Delete(true); }
+    }
+
     private static void Collect(JsonNode node, string field, List<string> into)
     {
         switch (node)
