@@ -23,7 +23,10 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public bool IsEmpty => !loaded || mesh.TriangleCount == 0;
 
-    /// <summary>Uploads <paramref name="source"/> when new or changed since the last upload.</summary>
+    /// <summary>
+    /// Uploads <paramref name="source"/> when new or changed since the last upload. A <see cref="Mesh.dynamic"/> mesh
+    /// whose vertex and index counts stayed the same is rewritten into the buffers it already has.
+    /// </summary>
     public static GpuMesh Get(Mesh source)
     {
         if (source.backendHandle is not GpuMesh gpu)
@@ -32,9 +35,21 @@ internal sealed unsafe class GpuMesh : IDisposable
             gpu = new GpuMesh();
             source.backendHandle = gpu;
         }
-        if (gpu.Version != source.version) gpu.Upload(source);
+        if (gpu.Version != source.version)
+        {
+            if (gpu.CanRewrite(source)) gpu.Rewrite(source);
+            else gpu.Upload(source);
+        }
         return gpu;
     }
+
+    // Buffer slots of a raylib mesh, in UpdateMeshBuffer's numbering.
+    private const int PositionBuffer = 0, TexCoordBuffer = 1, NormalBuffer = 2, ColorBuffer = 3, IndexBuffer = 6;
+
+    private bool dynamicBuffers;
+
+    private bool CanRewrite(Mesh source) =>
+        loaded && dynamicBuffers && source.dynamic && mesh.VertexCount == source.vertexCount && mesh.TriangleCount * 3 == source.triangles.Length;
 
     private void Upload(Mesh source)
     {
@@ -49,11 +64,34 @@ internal sealed unsafe class GpuMesh : IDisposable
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocIndices();
+        Fill(source);
+        dynamicBuffers = source.dynamic;
+        fixed (RMesh* p = &mesh) RL.UploadMesh(p, dynamicBuffers);
+        loaded = true;
+    }
+
+    /// <summary>Copies the changed arrays into the CPU side and writes them over the GPU buffers in place: no new buffers, no allocation.</summary>
+    private void Rewrite(Mesh source)
+    {
+        Version = source.version;
+        Fill(source);
+        int n = mesh.VertexCount;
+        RL.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, n * 3 * sizeof(float), 0);
+        RL.UpdateMeshBuffer(mesh, TexCoordBuffer, mesh.TexCoords, n * 2 * sizeof(float), 0);
+        RL.UpdateMeshBuffer(mesh, NormalBuffer, mesh.Normals, n * 3 * sizeof(float), 0);
+        RL.UpdateMeshBuffer(mesh, ColorBuffer, mesh.Colors, n * 4, 0);
+        RL.UpdateMeshBuffer(mesh, IndexBuffer, mesh.Indices, mesh.TriangleCount * 3 * sizeof(ushort), 0);
+    }
+
+    private void Fill(Mesh source)
+    {
         Span<Vector3> pos = mesh.VerticesAs<Vector3>();
         Span<Vector3> nor = mesh.NormalsAs<Vector3>();
         Span<Vector2> uv = mesh.TexCoordsAs<Vector2>();
         Span<byte> col = mesh.ColorsAs<byte>();
         Span<ushort> idx = mesh.IndicesAs<ushort>();
+        int n = source.vertexCount;
+        int[] tri = source.triangles;
         Vector3[] v = source.vertices, nn = source.normals;
         Vector2[] t = source.uv;
         Color[] c = source.colors;
@@ -69,8 +107,6 @@ internal sealed unsafe class GpuMesh : IDisposable
             col[i * 4 + 3] = RaylibConvert.ToByte(k.a);
         }
         for (int i = 0; i < tri.Length; i++) idx[i] = (ushort)tri[i];
-        fixed (RMesh* p = &mesh) RL.UploadMesh(p, false);
-        loaded = true;
     }
 
     public void Dispose()

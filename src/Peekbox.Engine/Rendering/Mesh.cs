@@ -3,8 +3,8 @@ namespace Peekbox.Engine;
 /// <summary>
 /// Triangle geometry built in code. Triangles wind clockwise seen from their front, so
 /// <c>Cross(b - a, c - a)</c> points out of the front face (the engine's left-handed convention).
-/// The backend uploads a mesh on first draw and again whenever <see cref="version"/> changes;
-/// it keeps its GPU object in <see cref="backendHandle"/>. A mesh holds at most 65,535 vertices
+/// The backend uploads a mesh on first draw and again whenever <see cref="version"/> changes (in place for a
+/// <see cref="dynamic"/> mesh); it keeps its GPU object in <see cref="backendHandle"/>. A mesh holds at most 65,535 vertices
 /// (16-bit indices on the GPU): split bigger geometry.
 /// </summary>
 public sealed class Mesh
@@ -31,6 +31,13 @@ public sealed class Mesh
     public Mesh? lowDetail;
 
     public float lowDetailPixels = 42f;
+
+    /// <summary>
+    /// Set for geometry rewritten often (a vision cone following walls): edit the arrays in place and call
+    /// <see cref="MarkChanged"/>; while the vertex and index counts stay the same the backend rewrites the buffers it
+    /// has instead of making new ones.
+    /// </summary>
+    public bool dynamic;
 
     /// <summary>The backend's GPU object for this mesh; disposed by <see cref="ReleaseBackend"/>.</summary>
     public IDisposable? backendHandle;
