@@ -28,6 +28,10 @@ public sealed class CommandLineOptions
     public bool Msaa { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
+    /// <summary>A screen to open once home shows ("ShopUI", "ShopUI:1", ...), for looking at it; one of <see cref="DevScreens"/>.</summary>
+    public string? Screen { get; private set; }
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
     public string? Error { get; private set; }
 
     /// <summary>The option set, built afresh for each parse (cheap, and no state shared between parses).</summary>
@@ -48,15 +52,24 @@ public sealed class CommandLineOptions
         public readonly Option<int?> Stress = Number("--stress", "N", 0, "with --demo, add N extra shapes to load the renderer");
         public readonly Option<bool> Msaa = Flag("--msaa", "smooth the window's edges (4x MSAA); costly on software OpenGL");
         public readonly Option<bool> NoMsaa = Flag("--no-msaa", "no edge smoothing (the default)");
+        public readonly Option<string> Window = Text("--window", "WxH", "open the window at that size, for example 1920x1080 (the default is 1280x720)");
+        public readonly Option<string> Screen = Text("--screen", "NAME", "open a screen once home shows, to look at it: " + string.Join(", ", DevScreens));
 
         public Spec()
         {
             // Directives ("[diagram]") mean nothing to a game; drop them so such a word is an unknown option.
             Root.Directives.Clear();
-            foreach (Option o in new Option[] { Headless, Mode, Autoplay, Matches, Seed, DataDir, Frames, Screenshot, Bench, Demo, Fps, Stress, Msaa, NoMsaa })
+            foreach (Option o in new Option[] { Headless, Mode, Autoplay, Matches, Seed, DataDir, Frames, Screenshot, Bench, Demo, Fps, Stress, Msaa, NoMsaa, Window, Screen })
                 Root.Options.Add(o);
         }
     }
+
+    /// <summary>What --screen takes: a screen name, for some with a variant after a colon.</summary>
+    public static readonly string[] DevScreens =
+    {
+        "HomeUI", "ProfileUI", "ShopUI", "ShopUI:1", "SettingUI", "UnlockUI", "NotEnoughUI", "NotEnoughUI:0", "NotEnoughUI:-1",
+        "RateUI", "NoInternet",
+    };
 
     // Response files ("@file") would let any value that starts with '@' read arguments from a file: off.
     private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
@@ -109,8 +122,35 @@ public sealed class CommandLineOptions
         o.Stress = r.GetValue(spec.Stress);
         bool msaa = r.GetValue(spec.Msaa), noMsaa = r.GetValue(spec.NoMsaa);
         o.Msaa = msaa;
-        o.Error = o.Combinations(msaa, noMsaa) ?? o.Paths();
+        o.Screen = r.GetValue(spec.Screen);
+        o.Error = o.Combinations(msaa, noMsaa) ?? o.Paths() ?? o.ParseWindow(r.GetValue(spec.Window)) ?? o.CheckScreen();
         return o;
+    }
+
+    private string? ParseWindow(string? v)
+    {
+        if (v == null) return null;
+        if (Headless) return "option --window sizes the window: a --headless run has none (drop one of them)";
+        string[] parts = v.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+        {
+            WindowWidth = w;
+            WindowHeight = h;
+            return null;
+        }
+        return $"option --window needs a size like 1920x1080 (320x240 to 7680x4320), not '{v}'";
+    }
+
+    private string? CheckScreen()
+    {
+        if (Screen == null) return null;
+        if (Array.IndexOf(DevScreens, Screen) < 0) return $"option --screen takes one of {string.Join(", ", DevScreens)}, not '{Screen}'";
+        if (Demo) return "option --screen opens a game screen: --demo shows the showcase instead (drop one of them)";
+        if (Mode != null) return "option --screen opens a screen over home: --mode skips home (drop one of them)";
+        return null;
     }
 
     /// <summary>An option that would do nothing with the others given, as one line; null when every option acts.</summary>

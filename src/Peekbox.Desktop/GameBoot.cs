@@ -65,6 +65,9 @@ public static class GameBoot
         // Broken maps are refused by the home screen; the one a run starts with stops it.
         ContentPreflight.CheckMaps(engine.GetService<MapHealth>(), MapScenes.Folder, modes, startMode);
         MainSceneObjects main = MainSceneBuilder.Build(engine);
+        // Only a window run watches the network: headless runs and checks must not depend on the machine's.
+        if (!options.Headless) main.Connectivity.probe = new Peekbox.Game.Services.Connectivity.NetworkRouteProbe();
+        if (options.Screen != null) Peekbox.Game.UI.Screens.DevScreenOpener.Attach(main.Gui.gameObject, options.Screen, main.Connectivity);
         if (startMode != null) main.Game.StartModeId = startMode.ID;
         if (options.Autoplay)
         {

@@ -21,7 +21,7 @@ public static class WindowRunner
         try
         {
             int fps = options.Fps ?? 0;
-            window = RaylibWindow.Open(new WindowSettings { TargetFps = fps, VSync = fps >= 0, Msaa = options.Msaa });
+            window = RaylibWindow.Open(new WindowSettings { TargetFps = fps, VSync = fps >= 0, Msaa = options.Msaa, Width = options.WindowWidth, Height = options.WindowHeight });
         }
         catch (WindowUnavailableException e)
         {

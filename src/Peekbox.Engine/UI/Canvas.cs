@@ -24,12 +24,7 @@ public sealed class Canvas : Behaviour
     public int sortingOrder
     {
         get => sortOrder;
-        set
-        {
-            if (sortOrder == value) return;
-            sortOrder = value;
-            UISystem.NoteStructureChanged();
-        }
+        set => sortOrder = value;
     }
 
     public RectTransform rectTransform => UIUtility.EnsureRect(this);

@@ -259,10 +259,7 @@ public class RectTransform : Transform, ICloneCallback
 
     internal void ReleaseFromCanvas() => drivenByCanvas = false;
 
-    // Canvas order and which canvases are roots follow the hierarchy: the next layout looks at the whole tree.
-    protected override void OnSiblingOrderChanged() => UISystem.NoteStructureChanged();
-
-    protected override void OnParentChanged() => UISystem.NoteStructureChanged();
+    protected override void OnSiblingOrderChanged() { }
 
     void ICloneCallback.OnCloned()
     {

@@ -71,6 +71,7 @@ public sealed class DynamicDataManager : MonoBehaviour
     public event Action<int>? OnNumCoinChange;
     public event Action<int>? OnNumGemChange;
     public event Action<int>? OnSkinChange;
+    public event Action<string>? OnUserNameChange;
 
     public bool IsDataLoaded { get; private set; }
 
@@ -122,6 +123,7 @@ public sealed class DynamicDataManager : MonoBehaviour
         {
             userName = UserNameRules.Clean(value, DefaultUserName);
             SettingsStore.SetString(UserNameKey, userName);
+            OnUserNameChange?.Invoke(userName);
         }
     }
 

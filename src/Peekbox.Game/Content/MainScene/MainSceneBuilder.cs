@@ -53,6 +53,7 @@ public static class MainSceneBuilder
         GUIController gui = new GameObject("GUIController").AddComponent<GUIController>();
         LoadingUIController loading = LoadingScreenBuilder.Build();
         TransitionGUI transition = TransitionScreenBuilder.Build();
+        Peekbox.Game.UI.Screens.Connectivity.NoInternetGUI connectivity = NoInternetBuilder.Build();
         // Name labels and chat bubbles over actors draw under every screen.
         Peekbox.Game.UI.WorldAnchored.FollowerTemplates.BuildLayer();
 
@@ -69,7 +70,7 @@ public static class MainSceneBuilder
         binder.game = game;
         gameObject.SetActive(true);
 
-        return new MainSceneObjects(camera, brain, sun, sky, staticData, progress, pool, audio, gui, loading, transition, player, game);
+        return new MainSceneObjects(camera, brain, sun, sky, staticData, progress, pool, audio, gui, loading, transition, player, game, connectivity);
     }
 
     /// <summary>Registers the clips, the sprites and the screen templates in the current engine's resources.</summary>
@@ -77,7 +78,7 @@ public static class MainSceneBuilder
     {
         GameAudioLibrary.RegisterAll();
         GameSprites.RegisterAll();
-        HomeScreenBuilder.Register();
+        ScreenTemplates.Register();
         Screens.Match.MatchScreensBuilder.Register();
         Peekbox.Game.UI.WorldAnchored.FollowerTemplates.Register();
     }

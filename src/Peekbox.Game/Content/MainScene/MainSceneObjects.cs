@@ -21,4 +21,5 @@ public sealed record MainSceneObjects(
     LoadingUIController Loading,
     TransitionGUI Transition,
     Player Player,
-    GameManager Game);
+    GameManager Game,
+    Peekbox.Game.UI.Screens.Connectivity.NoInternetGUI Connectivity);

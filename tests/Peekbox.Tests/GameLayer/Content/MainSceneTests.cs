@@ -3,6 +3,8 @@ using Peekbox.Game.Content.Maps;
 using Peekbox.Game.Content.Screens;
 using Peekbox.Game.Data;
 using Peekbox.Game.Match;
+using Peekbox.Game.UI.Screens.Home;
+using Peekbox.Game.UI.Screens.Popups;
 using VelaExtension.GUI;
 
 namespace Peekbox.Tests.GameLayer.Content;
@@ -26,24 +28,14 @@ public sealed class MainSceneTests : IDisposable
         host.Dispose();
     }
 
-    /// <summary>Stands in for the unlock pop-up: keeps what it was opened with.</summary>
-    private sealed class UnlockStandIn : BasePopupGUI
+    private HomeUIController Home => (HomeUIController)scene.Gui.GetGUI(UIConfig.Home)!;
+
+    private IReadOnlyList<ModeItemView> Tiles => Home.listMode!.UsingItems;
+
+    private ModeItemView Tile(string modeId)
     {
-        public static object[]? Last;
-
-        public override void Open(object[]? initParams, Action? finish)
-        {
-            base.Open(initParams, finish);
-            Last = initParams;
-        }
-    }
-
-    private HomePlaceholderGUI Home => (HomePlaceholderGUI)scene.Gui.GetGUI(UIConfig.Home)!;
-
-    private HomeModeTile Tile(string modeId)
-    {
-        foreach (HomeModeTile t in Home.Tiles)
-            if (t.gameObject.activeSelf && t.Mode?.ID == modeId) return t;
+        foreach (ModeItemView t in Tiles)
+            if (t.gameObject.activeSelf && t.HoldingData?.ID == modeId) return t;
         throw new InvalidOperationException($"no tile shows {modeId}");
     }
 
@@ -86,21 +78,24 @@ public sealed class MainSceneTests : IDisposable
         Assert.True(scene.Gui.IsShowing(UIConfig.Home));
 
         List<ModeData> modes = scene.StaticData.ModeData!.Datas;
-        Assert.Equal(modes.Count, Home.VisibleTileCount);
+        Assert.Equal(modes.Count, Tiles.Count);
         for (int i = 0; i < modes.Count; i++)
         {
-            HomeModeTile tile = Home.Tiles[i];
-            Assert.Same(modes[i], tile.Mode);
-            Assert.Equal(modes[i].Name, tile.nameText!.text);
-            Assert.NotNull(tile.icon!.sprite);
-            Assert.NotNull(tile.frame!.sprite);
-            Assert.NotNull(tile.itemIcon!.sprite);
+            ModeItemView tile = Tiles[i];
+            Assert.Same(modes[i], tile.HoldingData);
+            Assert.Equal(modes[i].Name, tile.modeNameText!.text);
+            Assert.Equal("0", tile.winNumText!.text);
+            Assert.Equal("0", tile.loseNumText!.text);
+            Assert.NotNull(tile.modeIcon!.sprite);
+            Assert.NotNull(tile.modeFrame!.sprite);
+            Assert.NotNull(tile.BlockSprite!.sprite);
             // A fresh store: the default-owned modes play, every other shows gems/price.
             Assert.Equal(!modes[i].defaultOwned, tile.IsLocked);
-            if (tile.IsLocked) Assert.Equal($"0/{modes[i].UnlockPrice}", tile.priceText!.text);
+            if (tile.IsLocked) Assert.Equal($"0/{modes[i].UnlockPrice}", tile.gemText!.text);
         }
-        Assert.Equal(DynamicDataManager.DefaultCoins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Home.coinText!.text);
-        Assert.Equal("0", Home.gemText!.text);
+        Assert.Equal(DynamicDataManager.DefaultCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), Home.coinBar!.coinText!.text);
+        Assert.Equal("0", Home.gemBar!.gemText!.text);
+        Assert.Equal(scene.Progress.UserName, Home.userNameText!.text);
         Assert.Same(scene.StaticData.GameConfigs, scene.Game.Configs);
         Assert.Same(scene.Player, scene.Game.player);
         Assert.Empty(host.Errors);
@@ -110,15 +105,15 @@ public sealed class MainSceneTests : IDisposable
     public void Counters_and_prices_follow_the_progress_store_while_home_is_open()
     {
         StepToHome();
-        HomeModeTile rush = Tile("park_rush");
+        ModeItemView rush = Tile("park_rush");
         scene.Progress.NumGem = 12;
         scene.Progress.NumCoin = 1500;
-        Assert.Equal("12", Home.gemText!.text);
-        Assert.Equal("1,500", Home.coinText!.text);
-        Assert.Equal($"12/{rush.Mode!.UnlockPrice}", rush.priceText!.text);
+        Assert.Equal("12", Home.gemBar!.gemText!.text);
+        Assert.Equal("1500", Home.coinBar!.coinText!.text);
+        Assert.Equal($"12/{rush.HoldingData!.UnlockPrice}", rush.gemText!.text);
 
         // Owning a mode shows its play badge at the next opening.
-        rush.Mode.Own();
+        rush.HoldingData.Own();
         scene.Gui.HideGUI(UIConfig.Home);
         scene.Gui.ShowGUI(UIConfig.Home);
         Assert.False(Tile("park_rush").IsLocked);
@@ -146,7 +141,7 @@ public sealed class MainSceneTests : IDisposable
         scene.Gui.HideGUI(UIConfig.Home);
         scene.Gui.ShowGUI(UIConfig.Home);
         host.StepSeconds(0.8f);
-        Assert.Equal(8, Home.VisibleTileCount);
+        Assert.Equal(8, Tiles.Count);
 
         host.Engine.GetService<UISystem>().Layout();
         float lastRight = float.MinValue;
@@ -160,7 +155,7 @@ public sealed class MainSceneTests : IDisposable
         }
 
         // The press squash must hand the tile back at the row's size, not at full size over its neighbours.
-        HomeModeTile locked = Tile("m3");
+        ModeItemView locked = Tile("m3");
         float width = ((RectTransform)locked.transform).GetScreenRect().width;
         Tap(locked);
         host.StepSeconds(0.6f);
@@ -170,43 +165,34 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_a_locked_mode_starts_nothing_and_says_what_it_costs()
+    public void Tapping_a_locked_mode_starts_nothing_and_the_unlock_pop_up_pays_for_it()
     {
         StepToHome();
-        HomeModeTile house = Tile("house");
-        Vector3 rest = house.transform.localPosition;
-        Tap(house);
-
+        ModeItemView rush = Tile("park_rush");
+        int price = rush.HoldingData!.UnlockPrice;
+        Tap(rush);
         Assert.Null(scene.Game.PlayingMode);
         Assert.False(scene.Loading.IsShowing);
         Assert.True(scene.Gui.IsShowing(UIConfig.Home));
-        Assert.Contains($"{house.Mode!.UnlockPrice} gems", Home.footerText!.text);
-        Assert.True(Tween.IsTweening(house.transform)); // the shake
-        host.StepSeconds(1f);
-        Assert.Equal(rest, house.transform.localPosition);
-        Assert.Empty(host.Errors);
-    }
+        var unlock = (UnlockUIController)scene.Gui.GetGUI(UIConfig.Unlock)!;
+        Assert.True(unlock.IsOpen);
+        Assert.Equal("this stage!", unlock.titleText!.text);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), unlock.priceText!.text);
 
-    [Fact]
-    public void A_locked_mode_offers_the_unlock_screen_when_the_game_has_one_and_paying_opens_the_tile()
-    {
-        UnlockStandIn.Last = null;
-        Resources.RegisterTemplate(GUIController.UIPath + UIConfig.Unlock, () => ScreenFixture.NewScreen(UIConfig.Unlock, typeof(UnlockStandIn)));
-        StepToHome();
-        HomeModeTile rush = Tile("park_rush");
-        Tap(rush);
-
-        object[] pars = Assert.IsType<object[]>(UnlockStandIn.Last);
-        Assert.Equal("this stage!", pars[0]);
-        Assert.Equal(rush.Mode!.UnlockPrice, pars[1]);
-        Assert.Null(scene.Game.PlayingMode);
-
-        ((Action)pars[2])();
-        Assert.True(rush.Mode.IsOwned);
+        scene.Progress.NumGem = price;
+        host.StepSeconds(0.5f);
+        Tap(unlock.yesButton!);
+        Assert.Equal(0, scene.Progress.NumGem);
+        Assert.True(rush.HoldingData.IsOwned);
         Assert.False(rush.IsLocked);
         Assert.True(Tile("house").IsLocked); // unlocked by the purchase, not owned
+        host.StepSeconds(0.5f);
+        Assert.False(scene.Gui.IsShowing(UIConfig.Unlock));
+        // The match does not start by itself: the tile is tapped again.
+        Assert.Null(scene.Game.PlayingMode);
         Tap(rush);
-        Assert.Same(rush.Mode, scene.Game.PlayingMode);
+        Assert.Same(rush.HoldingData, scene.Game.PlayingMode);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
@@ -215,7 +201,7 @@ public sealed class MainSceneTests : IDisposable
         var problem = new ContentException("Maps/Map_Park", "Walls[3].To", "lies 4970.7 from From; a wall is at most 200 long (split it)");
         host.Engine.GetService<MapHealth>().Report("Map_Park", problem);
         StepToHome();
-        HomeModeTile park = Tile("park");
+        ModeItemView park = Tile("park");
         Assert.Equal(problem.Message, park.MapProblem);
         Assert.False(park.playBadge!.activeSelf);
 
@@ -232,18 +218,18 @@ public sealed class MainSceneTests : IDisposable
     public void Tapping_an_owned_mode_plays_it_and_a_missing_map_returns_home_with_a_clear_error()
     {
         StepToHome();
-        HomeModeTile park = Tile("park");
+        ModeItemView park = Tile("park");
         Tap(park);
 
-        Assert.Same(park.Mode, scene.Game.PlayingMode);
+        Assert.Same(park.HoldingData, scene.Game.PlayingMode);
         Assert.False(scene.Gui.IsShowing(UIConfig.Home));
         Assert.True(scene.Loading.IsShowing);
 
         host.StepSeconds(GameManager.MapWaitSeconds + 3f);
-        Assert.Contains(host.Errors, e => e.Contains("[GameManager]") && e.Contains(park.Mode!.SceneName));
+        Assert.Contains(host.Errors, e => e.Contains("[GameManager]") && e.Contains(park.HoldingData!.SceneName));
         Assert.False(scene.Loading.IsShowing);
         Assert.True(scene.Gui.IsShowing(UIConfig.Home));
-        Assert.Equal(Home.Tiles.Count, Home.VisibleTileCount);
+        Assert.Equal(scene.StaticData.ModeData!.Datas.Count, Tiles.Count);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Peekbox.Game.Content.Sprites;
 using Peekbox.Game.Content.UIKit;
+using VelaExtension.Animation;
 using VelaExtension.GUI;
 
 namespace Peekbox.Game.Content.Screens.Match;

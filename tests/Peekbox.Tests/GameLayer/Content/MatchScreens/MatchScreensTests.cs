@@ -8,6 +8,7 @@ using Peekbox.Game.Content.Screens.Match;
 using Peekbox.Game.Data;
 using Peekbox.Game.Map;
 using Peekbox.Game.Match;
+using VelaExtension.Animation;
 using VelaExtension.GUI;
 
 namespace Peekbox.Tests.GameLayer.Content.MatchScreens;
@@ -76,14 +77,14 @@ public sealed class MatchScreensTests : IDisposable
     {
         host.StepSeconds(2.5f);
         Assert.True(Gui.IsShowing(UIConfig.Home));
-        var home = (HomePlaceholderGUI)Gui.GetGUI(UIConfig.Home)!;
-        HomeModeTile tile = home.Tiles.First(t => t.gameObject.activeSelf && t.Mode?.ID == "park");
-        if (playTime != null) tile.Mode!.MapConfigs.PlayTime = playTime.Value;
+        var home = (Peekbox.Game.UI.Screens.Home.HomeUIController)Gui.GetGUI(UIConfig.Home)!;
+        Peekbox.Game.UI.Screens.Home.ModeItemView tile = home.listMode!.UsingItems.First(t => t.gameObject.activeSelf && t.HoldingData?.ID == "park");
+        if (playTime != null) tile.HoldingData!.MapConfigs.PlayTime = playTime.Value;
         host.StepSeconds(0.5f);
         Click(tile);
-        Assert.Same(tile.Mode, Game.PlayingMode);
+        Assert.Same(tile.HoldingData, Game.PlayingMode);
         host.StepUntil(() => Game.IsPlaying, 1200);
-        return tile.Mode!;
+        return tile.HoldingData!;
     }
 
     private void StepToGo()
@@ -151,7 +152,9 @@ public sealed class MatchScreensTests : IDisposable
         Assert.False(Gui.IsShowing(UIConfig.Win));
         Assert.False(Gui.IsShowing(UIConfig.Gameplay));
         Assert.False(win.gameObject.activeSelf);
-        Assert.Equal(0, BasePopupGUI.OpeningCount);
+        // The first win of the run brings the rating prompt over home, and nothing else stays open.
+        Assert.True(Gui.IsShowing(UIConfig.Rate));
+        Assert.Equal(1, BasePopupGUI.OpeningCount);
         Assert.Equal(1, park.WinCount);
         Assert.Empty(host.Errors);
     }

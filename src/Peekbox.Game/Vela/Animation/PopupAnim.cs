@@ -1,6 +1,4 @@
-using VelaExtension.Animation;
-
-namespace Peekbox.Game.Content.Screens.Match;
+namespace VelaExtension.Animation;
 
 /// <summary>
 /// A pop-up's entrance and exit: the whole screen fades through its canvas group while the card springs up from

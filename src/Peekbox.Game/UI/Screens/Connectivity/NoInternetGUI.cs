@@ -1,0 +1,89 @@
+using System.Collections;
+using Peekbox.Game.Services.Connectivity;
+
+namespace Peekbox.Game.UI.Screens.Connectivity;
+
+/// <summary>
+/// Covers the game with <see cref="popup"/> while the device is offline. From <see cref="StartDelay"/> seconds after
+/// start, probes run back to back, each lasting at least <see cref="timeDelay"/> seconds of real time; the cover
+/// follows the last answer. Without a <see cref="probe"/> the watcher stays idle and the cover hidden.
+/// </summary>
+public class NoInternetGUI : MonoBehaviour
+{
+    public const float StartDelay = 5.5f;
+
+    public GameObject? popup;
+    public float timeDelay = 3f;
+    public IConnectivityProbe? probe;
+
+    public Button? retryButton;
+
+    [NonSerialized] public bool isRequesting;
+    [NonSerialized] private bool hidden;
+    [NonSerialized] private bool warned;
+    [NonSerialized] private Action? onRetry;
+    [NonSerialized] private CancellationTokenSource? cancel;
+
+    public bool IsCovering => popup != null && popup.activeSelf;
+
+    protected override void Awake()
+    {
+        onRetry ??= PingInternet;
+        retryButton?.onClick.AddListenerOnce(onRetry);
+    }
+
+    protected override void OnEnable()
+    {
+        if (hidden) return;
+        hidden = true;
+        popup?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!isRequesting) PingInternet();
+    }
+
+    protected override void OnDisable()
+    {
+        // Routines stop with the object; the probe in flight is let go and the next enable starts afresh.
+        isRequesting = false;
+        cancel?.Cancel();
+        cancel?.Dispose();
+        cancel = null;
+    }
+
+    /// <summary>Starts a probe now unless one is running, there is no probe, or the game is younger than <see cref="StartDelay"/>.</summary>
+    public void PingInternet()
+    {
+        if (isRequesting || probe == null || Time.realtimeSinceStartup < StartDelay || !isActiveAndEnabled) return;
+        StartCoroutine(IEPing(probe));
+    }
+
+    private IEnumerator IEPing(IConnectivityProbe source)
+    {
+        isRequesting = true;
+        cancel?.Dispose();
+        cancel = new CancellationTokenSource();
+        Task<bool> answer;
+        try
+        {
+            answer = source.IsOnlineAsync(cancel.Token);
+        }
+        catch (Exception e)
+        {
+            answer = Task.FromException<bool>(e);
+        }
+        yield return new WaitForSecondsRealtime(Math.Max(0f, timeDelay));
+        while (!answer.IsCompleted) yield return null;
+        isRequesting = false;
+        // Only a clear "offline" covers the game; a probe that broke says nothing about the network.
+        bool offline = answer.IsCompletedSuccessfully && !answer.Result;
+        if (answer.IsFaulted && !warned)
+        {
+            warned = true;
+            Debug.LogWarning("[NoInternet] The connectivity check failed: " + answer.Exception?.GetBaseException().Message);
+        }
+        popup?.SetActive(offline);
+    }
+}
