@@ -16,7 +16,7 @@ public static class AdOverlayBuilder
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
-    public static readonly Vector2 CardSize = new(840f, 540f);
+    public static readonly Vector2 CardSize = new(840f, 520f);
     public const string LearnMore = "Learn more";
 
     public static AdOverlayView Build()
@@ -30,6 +30,7 @@ public static class AdOverlayBuilder
 
         UiPanel panel = UiKit.Panel(content, "Card", CardSize, UiPalette.Paper, 34);
         RectTransform card = panel.Root;
+        UiKit.Place(card, UiKit.Center, new Vector2(0, 24), CardSize);
 
         // Top row: badge and kind on the left, countdown or close on the right.
         var badgeSize = new Vector2(74, 38);
@@ -69,19 +70,19 @@ public static class AdOverlayBuilder
         UiKit.Place(tagline.rectTransform, UiKit.Left, new Vector2(320, -28), new Vector2(artSize.X - 340, 40));
 
         UiProgressBar bar = UiKit.ProgressBar(card, "Progress", new Vector2(CardSize.X - 48, 22), UiPalette.Mint, 4f);
-        UiKit.Place(bar.Root, UiKit.Top, new Vector2(0, -390), bar.Root.sizeDelta);
+        UiKit.Place(bar.Root, UiKit.Top, new Vector2(0, -388), bar.Root.sizeDelta);
 
         Text hint = UiKit.Label(card, "Hint", AdOverlayView.AdHint, 24, UiPalette.Navy, TextAnchor.MiddleLeft);
         hint.font = UiKit.LightFont;
-        UiKit.Place(hint.rectTransform, BottomLeft, new Vector2(30, 42), new Vector2(520, 56));
+        UiKit.Place(hint.rectTransform, BottomLeft, new Vector2(30, 28), new Vector2(520, 56));
 
         var learnSize = new Vector2(250, 76);
         UiButtonParts learn = UiKit.Button(card, "LearnMore", LearnMore, UiPalette.Sunny, learnSize, null, 30);
-        UiKit.Place(learn.Root, BottomRight, new Vector2(-26, 30), learnSize);
+        UiKit.Place(learn.Root, BottomRight, new Vector2(-26, 18), learnSize);
 
         Text small = UiKit.Label(content, "SmallPrint", "Sponsored content. Closing the ad returns you to the game.", 20, Color.white.WithAlpha(0.7f));
         small.font = UiKit.LightFont;
-        UiKit.Place(small.rectTransform, UiKit.Bottom, new Vector2(0, 34), new Vector2(1000, 30));
+        UiKit.Place(small.rectTransform, UiKit.Bottom, new Vector2(0, 100), new Vector2(1000, 30));
 
         AdOverlayView view = root.AddComponent<AdOverlayView>();
         view.content = content.gameObject;

@@ -56,6 +56,7 @@ public sealed class AdManager : Singleton<AdManager>
     [NonSerialized] private float lastTimeShowFull;
     [NonSerialized] private int curRetryFull;
     [NonSerialized] private int currentRetryRewardedVideo;
+    [NonSerialized] private int curRetryAOA;
     [NonSerialized] private bool isAOAShowed;
     [NonSerialized] private bool subscribed;
     [NonSerialized] private bool bannerHandlers, fullHandlers, rewardHandlers, aoaHandlers;
@@ -565,11 +566,23 @@ public sealed class AdManager : Singleton<AdManager>
         ShowAppOpen(null, null);
     }
 
-    private void OnAOALoaded(string unit, AdInfo info) => CheckShowFirstAOA();
+    private void OnAOALoaded(string unit, AdInfo info)
+    {
+        curRetryAOA = 0;
+        CheckShowFirstAOA();
+    }
 
+    // Retried with the interstitial's back-off: an immediate retry on a network with no fill loops every frame.
     private void OnAOALoadFailed(string unit, AdErrorInfo error)
     {
+        curRetryAOA++;
         Debug.Log("[Ads] LoadAOAFailed");
+        StartCoroutine(IERetryAOA(FullRetryDelay(curRetryAOA)));
+    }
+
+    private IEnumerator IERetryAOA(float delay)
+    {
+        yield return new WaitForSecondsRealtime(delay);
         Mediation?.LoadAppOpenAd(Setting.AOA_ID);
     }
 

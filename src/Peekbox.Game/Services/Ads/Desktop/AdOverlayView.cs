@@ -10,7 +10,8 @@ public sealed class AdOverlayView : MonoBehaviour
     public const string RewardHint = "Watch to the end to get your reward";
     public const string RewardEarned = "Reward earned! You can close the ad";
     public const string EarlyCloseHint = "Closing now gives no reward";
-    public const string AdHint = "The ad closes in a moment";
+    public const string AdHint = "You can close this ad in a moment";
+    public const string CloseHint = "Tap the cross to return to the game";
 
     public GameObject? content;
     public Text? titleText;
@@ -47,13 +48,13 @@ public sealed class AdOverlayView : MonoBehaviour
 
     public DesktopAdFormat Format => format;
 
-    protected override void Awake()
+    // Start, not Awake: the builder wires the buttons after adding the view.
+    protected override void Start()
     {
         onClose ??= Close;
         onLearnMore ??= LearnMore;
         closeButton?.onClick.AddListenerOnce(onClose);
         learnMoreButton?.onClick.AddListenerOnce(onLearnMore);
-        if (!active) content?.SetActive(false);
     }
 
     public void Begin(DesktopAdFormat adFormat, DesktopAdCreative creative, float seconds, float closeAfter, bool autoComplete,
@@ -82,7 +83,7 @@ public sealed class AdOverlayView : MonoBehaviour
         if (pictureBackdrop != null) pictureBackdrop.color = creative.Bottom;
         if (pictureGlow != null) pictureGlow.color = creative.Top.WithAlpha(0.9f);
         if (learnMoreFace != null) learnMoreFace.color = creative.Accent;
-        if (kindText != null) kindText.text = adFormat == DesktopAdFormat.Rewarded ? "Rewarded ad" : "Ad";
+        if (kindText != null) kindText.text = adFormat == DesktopAdFormat.Rewarded ? "Rewarded video" : "Sponsored";
         if (hintText != null) hintText.text = adFormat == DesktopAdFormat.Rewarded ? RewardHint : AdHint;
         if (progressFill != null) progressFill.fillAmount = 0f;
         closeButton?.gameObject.SetActive(false);
@@ -113,7 +114,7 @@ public sealed class AdOverlayView : MonoBehaviour
         {
             closable = true;
             closeButton?.gameObject.SetActive(true);
-            if (format == DesktopAdFormat.Rewarded && !watched && hintText != null) hintText.text = EarlyCloseHint;
+            if (hintText != null && !watched) hintText.text = format == DesktopAdFormat.Rewarded ? EarlyCloseHint : CloseHint;
         }
         if (!watched && elapsed >= length)
         {

@@ -27,11 +27,11 @@ public sealed class BannerView : MonoBehaviour
 
     public BannerPosition Position => position;
 
-    protected override void Awake()
+    // Start, not Awake: the builder wires the button after adding the view.
+    protected override void Start()
     {
         onClick ??= Click;
         button?.onClick.AddListenerOnce(onClick);
-        if (!showing) strip?.gameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
