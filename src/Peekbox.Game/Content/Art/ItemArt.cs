@@ -3,7 +3,21 @@ namespace Peekbox.Game.Content.Art;
 /// <summary>Chunky collectables centred on the origin, about 0.6 units across; drawn with a glowing material.</summary>
 public static class ItemArt
 {
-    public static readonly string[] ItemNames = { "Gem", "Coin", "Star", "Donut", "Heart", "Orb" };
+    public static readonly string[] ItemNames = { "Gem", "Coin", "Star", "Donut", "Heart", "Orb", "Teddy", "Ball", "Cookie", "Shell", "Melon" };
+
+    /// <summary>Template names the mode records use for their items, in <see cref="ItemNames"/> order from <see cref="Teddy"/> on.</summary>
+    public static readonly string[] ItemTemplates = { "Item_Teddy", "Item_Ball", "Item_Cookie", "Item_Shell", "Item_Melon" };
+
+    public const int Teddy = 6, Ball = 7, Cookie = 8, Shell = 9, Melon = 10;
+
+    /// <summary>The item look of a template name, or -1.</summary>
+    public static int ItemOfTemplate(string? template)
+    {
+        if (template == null) return -1;
+        for (int i = 0; i < ItemTemplates.Length; i++)
+            if (string.Equals(ItemTemplates[i], template, StringComparison.Ordinal)) return Teddy + i;
+        return -1;
+    }
 
     public static int ItemCount => ItemNames.Length;
 
@@ -15,7 +29,12 @@ public static class ItemArt
         2 => Color.Hex("#FFE066"),
         3 => Color.Hex("#FFB3D9"),
         4 => Color.Hex("#FF5A7A"),
-        _ => ArtPalette.GemBlue,
+        5 => ArtPalette.GemBlue,
+        Teddy => Color.Hex("#D9985F"),
+        Ball => Color.Hex("#FF6B6B"),
+        Cookie => Color.Hex("#F2C487"),
+        Shell => Color.Hex("#FFB3C7"),
+        _ => Color.Hex("#4FBF6A"),
     };
 
     public static Mesh Build(int item)
@@ -54,11 +73,26 @@ public static class ItemArt
                 b.SetTransform(new Vector3(0, -0.1f, 0), VectorMath.Euler(0, 0, 180f), new Vector3(1.45f, 1f, 0.75f));
                 PrimitiveMeshes.AddCone(b, 0.19f, 0.32f, 8);
                 break;
-            default: // orb with a ring
+            case 5: // orb with a ring
                 PrimitiveMeshes.AddIcosphere(b, 0.22f, 1);
                 b.color = ArtPalette.Lighter(MainColor(5), 0.5f);
                 b.SetTransform(Vector3.Zero, VectorMath.Euler(70f, 0, 15f), Vector3.One);
                 PrimitiveMeshes.AddTorus(b, 0.32f, 0.03f, 14, 3);
+                break;
+            case Teddy:
+                AddTeddy(b);
+                break;
+            case Ball:
+                AddBall(b);
+                break;
+            case Cookie:
+                AddCookie(b);
+                break;
+            case Shell:
+                AddShell(b);
+                break;
+            default:
+                AddMelon(b);
                 break;
         }
         return b.ToMesh($"Item.{ItemNames[item]}");
@@ -67,7 +101,6 @@ public static class ItemArt
     /// <summary>A puffy five-pointed star facing +Z, <paramref name="depth"/> thick.</summary>
     internal static void AddStar(MeshBuilder b, float outer, float inner, float depth)
     {
-        b.ResetTransform();
         const int points = 5;
         Span<Vector3> rim = stackalloc Vector3[points * 2];
         for (int k = 0; k < points * 2; k++)
@@ -104,5 +137,106 @@ public static class ItemArt
             int e = b.AddVertex(p0 - new Vector3(0, 0, h), sideN, Vector2.Zero);
             b.AddQuadFacingNormals(a, c, d, e);
         }
+    }
+
+    private static readonly Color Ink = Color.Hex("#2A2340");
+
+    /// <summary>A sitting teddy with a pink bow, about 0.7 tall, facing +Z.</summary>
+    private static void AddTeddy(MeshBuilder b)
+    {
+        Color fur = MainColor(Teddy), light = Color.Hex("#F3D2A8");
+        b.color = fur;
+        Sculpt.Ball(b, new Vector3(0, -0.14f, 0), new Vector3(0.2f, 0.19f, 0.17f), 10, 6);
+        Sculpt.Ball(b, new Vector3(0, 0.14f, 0.02f), 0.17f, 12, 7);
+        foreach (float side in stackalloc float[] { -1f, 1f })
+        {
+            b.color = fur;
+            Sculpt.Ball(b, new Vector3(side * 0.13f, 0.28f, 0f), new Vector3(0.065f, 0.065f, 0.04f), 8, 4);
+            Sculpt.Ball(b, new Vector3(side * 0.19f, -0.09f, 0.05f), new Vector3(0.06f, 0.09f, 0.06f), 7, 4);
+            Sculpt.Ball(b, new Vector3(side * 0.12f, -0.28f, 0.1f), new Vector3(0.075f, 0.06f, 0.09f), 7, 4);
+            b.color = light;
+            Sculpt.Ball(b, new Vector3(side * 0.12f, -0.28f, 0.185f), new Vector3(0.05f, 0.045f, 0.015f), 6, 3);
+            b.color = Ink;
+            Sculpt.Ball(b, new Vector3(side * 0.06f, 0.18f, 0.17f), new Vector3(0.022f, 0.028f, 0.015f), 6, 3);
+        }
+        b.color = light;
+        Sculpt.Ball(b, new Vector3(0, 0.09f, 0.16f), new Vector3(0.075f, 0.055f, 0.045f), 8, 4);
+        Sculpt.Ball(b, new Vector3(0, -0.13f, 0.13f), new Vector3(0.12f, 0.12f, 0.05f), 8, 4);
+        b.color = Ink;
+        Sculpt.Ball(b, new Vector3(0, 0.11f, 0.2f), new Vector3(0.025f, 0.018f, 0.015f), 6, 3);
+        b.color = Color.Hex("#FF7BAC");
+        foreach (float side in stackalloc float[] { -1f, 1f })
+            Sculpt.Cone(b, new Vector3(0, 0.0f, 0.15f), VectorMath.Euler(0, 0, -side * 90f), 0.045f, 0.08f, 6, new Vector3(1f, 1f, 0.5f));
+        Sculpt.Ball(b, new Vector3(0, 0.0f, 0.16f), 0.025f, 6, 3);
+        b.ResetTransform();
+    }
+
+    /// <summary>A toy ball: red with a white and a yellow band.</summary>
+    private static void AddBall(MeshBuilder b)
+    {
+        b.color = MainColor(Ball);
+        Sculpt.Ball(b, Vector3.Zero, 0.3f, 14, 8);
+        b.color = Color.white;
+        b.SetTransform(Vector3.Zero, VectorMath.Euler(0, 0, 30f), Vector3.One);
+        PrimitiveMeshes.AddTorus(b, 0.29f, 0.05f, 16, 4);
+        b.color = Color.Hex("#FFD23F");
+        b.SetTransform(Vector3.Zero, VectorMath.Euler(0, 0, -55f), Vector3.One);
+        PrimitiveMeshes.AddTorus(b, 0.29f, 0.045f, 16, 4);
+        b.ResetTransform();
+    }
+
+    /// <summary>A big round cookie standing on edge, studded with chocolate chips.</summary>
+    private static void AddCookie(MeshBuilder b)
+    {
+        b.color = Color.Hex("#E8B070");
+        b.SetTransform(Vector3.Zero, VectorMath.Euler(90f, 0, 0), Vector3.One);
+        PrimitiveMeshes.AddCylinder(b, 0.3f, 0.1f, 16);
+        b.color = MainColor(Cookie);
+        b.SetTransform(Vector3.Zero, VectorMath.Euler(90f, 0, 0), new Vector3(1f, 1f, 1f));
+        PrimitiveMeshes.AddTorus(b, 0.27f, 0.055f, 16, 5);
+        b.color = Color.Hex("#6B3F1F");
+        ReadOnlySpan<Vector2> chips = stackalloc Vector2[] { new(-0.12f, 0.1f), new(0.1f, 0.14f), new(0.02f, -0.02f), new(-0.1f, -0.13f), new(0.14f, -0.08f), new(-0.17f, 0.0f) };
+        foreach (float side in stackalloc float[] { -1f, 1f })
+            for (int i = 0; i < chips.Length; i++)
+                Sculpt.Ball(b, new Vector3(chips[i].X * side, chips[i].Y, side * 0.05f), new Vector3(0.04f, 0.035f, 0.025f), 6, 3);
+        b.ResetTransform();
+    }
+
+    /// <summary>A scallop shell standing up: ribs fanning from a hinge, pink with darker grooves.</summary>
+    private static void AddShell(MeshBuilder b)
+    {
+        const int Ribs = 9;
+        var hinge = new Vector3(0, -0.22f, 0);
+        // A solid fan behind the ribs, then the ribs themselves, each wider towards the rim.
+        b.color = Color.Hex("#FF9DB5");
+        Sculpt.Ball(b, hinge + new Vector3(0, 0.2f, -0.02f), new Vector3(0.3f, 0.24f, 0.05f), 14, 6);
+        for (int i = 0; i < Ribs; i++)
+        {
+            float a = -62f + 124f * i / (Ribs - 1);
+            b.color = i % 2 == 0 ? MainColor(Shell) : Color.Hex("#FFC7D6");
+            Quaternion q = VectorMath.Euler(0, 0, -a);
+            Vector3 up = Vector3.Transform(VectorMath.Up, q);
+            Sculpt.Cone(b, hinge + up * 0.44f, q * VectorMath.Euler(0, 0, 180f), 0.075f, 0.42f, 6, new Vector3(1f, 1f, 0.65f));
+        }
+        b.color = Color.Hex("#FF8FA3");
+        Sculpt.Ball(b, hinge, new Vector3(0.09f, 0.06f, 0.06f), 8, 4);
+        b.ResetTransform();
+    }
+
+    /// <summary>A round watermelon with dark stripes.</summary>
+    private static void AddMelon(MeshBuilder b)
+    {
+        b.color = MainColor(Melon);
+        Sculpt.Ball(b, Vector3.Zero, new Vector3(0.3f, 0.27f, 0.3f), 14, 8);
+        b.color = Color.Hex("#2F8F4A");
+        const int Stripes = 6;
+        for (int i = 0; i < Stripes; i++)
+        {
+            Quaternion q = VectorMath.Euler(0, i * 180f / Stripes, 0);
+            Sculpt.Ball(b, Vector3.Zero, new Vector3(0.045f, 0.275f, 0.305f), q, 10, 6);
+        }
+        b.color = Color.Hex("#8A5A2E");
+        Sculpt.Capsule(b, new Vector3(0, 0.25f, 0), VectorMath.Euler(0, 0, 15f), 0.02f, 0.08f, 5, 1);
+        b.ResetTransform();
     }
 }
