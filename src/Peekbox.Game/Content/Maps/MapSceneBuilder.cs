@@ -266,6 +266,8 @@ public static class MapSceneBuilder
         }
     }
 
+    private static readonly Material ZoneLight = new() { name = "CollectZoneLight", unlit = true, transparentVertices = true, doubleSided = true };
+
     private static CollectZoneLayout BuildCollectZone(MapCollectZone zone, Transform root, Material painted)
     {
         var go = new GameObject("CollectZone") { layer = LayerMask.Zone };
@@ -278,15 +280,7 @@ public static class MapSceneBuilder
         trigger.radius = zone.Radius;
         trigger.center = new Vector3(0, 0.5f, 0);
 
-        var pad = new MeshBuilder();
-        PropKit.Disk(pad, Color.Hex("#FFF4C9"), new Vector3(0, 0.02f, 0), zone.Radius, 36);
-        PropKit.Ring(pad, Color.Hex("#FFC93C"), new Vector3(0, 0.03f, 0), zone.Radius, 0.09f, 36);
-        for (int i = 0; i < zone.Slots!.Count; i++)
-        {
-            Transform slot = Child($"Slot{i}", go.transform, zone.Slots[i]);
-            layout.slots.Add(slot);
-            PropKit.Disk(pad, Color.Hex("#FFE08A"), zone.Slots[i] with { Y = 0.035f }, 0.28f, 14);
-        }
+        for (int i = 0; i < zone.Slots!.Count; i++) layout.slots.Add(Child($"Slot{i}", go.transform, zone.Slots[i]));
         if (zone.DecorPoints != null)
             for (int i = 0; i < zone.DecorPoints.Count; i++) layout.decorPoints.Add(Child($"Decor{i}", go.transform, zone.DecorPoints[i]));
         layout.botDropPoint = Child("BotDrop", go.transform, zone.BotDropPoint!.Value);
@@ -294,8 +288,13 @@ public static class MapSceneBuilder
         var padGo = new GameObject("Pad");
         padGo.transform.SetParent(go.transform, false);
         MeshRenderer r = padGo.AddComponent<MeshRenderer>();
-        r.mesh = pad.ToMesh("CollectZone.Pad");
+        r.mesh = CollectZoneArt.Pad(zone.Radius, zone.Slots);
         r.material = painted;
+        var lightGo = new GameObject("Light");
+        lightGo.transform.SetParent(go.transform, false);
+        MeshRenderer light = lightGo.AddComponent<MeshRenderer>();
+        light.mesh = CollectZoneArt.LightWall(zone.Radius);
+        light.material = ZoneLight;
         return layout;
     }
 
