@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Diagnostics;
-using System.Globalization;
 using Peekbox.Engine;
 
 namespace Peekbox.Bench;
@@ -18,20 +16,8 @@ public static class FrameBench
     {
         using var engine = new Engine.Engine(new EngineOptions { Seed = 1 });
         for (int i = 0; i < 10_000; i++) new GameObject($"o{i}").AddComponent<Mover>();
-        engine.StepFrames(60);
-        const int frames = 300;
-        var ms = new double[frames];
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            engine.Step(1f / 60f);
-            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        Array.Sort(ms);
-        FormattableString line = $"{{\"bench\":\"frame_10k_objects\",\"frameMsMedian\":{ms[frames / 2]:0.###},\"frameMsP99\":{ms[(int)(frames * 0.99)]:0.###},\"allocBytesPerFrame\":{alloc / frames}}}";
-        Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+        Sampler.Result r = Sampler.Measure(() => engine.Step(1f / 60f), 600);
+        Sampler.Print("frame_10k_objects", Sampler.Figures(r));
         return 0;
     }
 }

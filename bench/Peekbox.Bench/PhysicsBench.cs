@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Peekbox.Engine;
@@ -8,6 +7,8 @@ namespace Peekbox.Bench;
 /// <summary>Ray and trigger costs on a map-sized scene: a 60x60 floor, walls, props, items and actors (about 300 colliders).</summary>
 public static class PhysicsBench
 {
+    private const int RayCount = 4096;
+
     public static int RunQuick()
     {
         using var engine = new Engine.Engine(new EngineOptions { Seed = 1 });
@@ -17,54 +18,32 @@ public static class PhysicsBench
         PhysicsWorld world = engine.GetService<PhysicsWorld>();
 
         // Rays the way seeker vision casts them: eye height, flat, a fan of short rays against hiders and walls.
-        const int rays = 4096;
-        var origins = new Vector3[rays];
-        var dirs = new Vector3[rays];
-        for (int i = 0; i < rays; i++)
+        var origins = new Vector3[RayCount];
+        var dirs = new Vector3[RayCount];
+        for (int i = 0; i < RayCount; i++)
         {
             origins[i] = new Vector3(rng.Range(-28f, 28f), 1f, rng.Range(-28f, 28f));
             float a = rng.Range(0f, MathF.Tau);
             dirs[i] = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
         }
         int mask = (1 << LayerMask.MapCollider) | (1 << LayerMask.Player) | (1 << LayerMask.Bot);
-        const int batch = 64, batches = 400;
-        var ns = new double[batches];
-        int hits = 0;
-        // Warm up long enough for the tiered JIT to replace the first, unoptimised code.
-        var warm = Stopwatch.StartNew();
-        int warmRays = 0;
-        while (warm.ElapsedMilliseconds < 600)
+        int hits = 0, k = 0;
+        Sampler.Result rays = Sampler.Measure(() =>
         {
-            hits += world.Raycast(origins[warmRays % rays], dirs[warmRays % rays], out _, 12f, mask, QueryTriggerInteraction.Ignore) ? 1 : 0;
-            warmRays++;
-        }
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        int k = 0;
-        for (int b = 0; b < batches; b++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < batch; i++, k++)
-                if (world.Raycast(origins[k % rays], dirs[k % rays], out _, 12f, mask, QueryTriggerInteraction.Ignore)) hits++;
-            ns[b] = Stopwatch.GetElapsedTime(t0).TotalNanoseconds / batch;
-        }
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        Array.Sort(ns);
-        Print($"{{\"bench\":\"physics_raycast\",\"colliders\":{world.ColliderCount},\"medianNs\":{ns[batches / 2]:0.#},\"p99Ns\":{ns[(int)(batches * 0.99)]:0.#},\"allocBytesPerQuery\":{alloc / (batch * batches)},\"hitRate\":{hits / (double)(k + warmRays):0.##}}}");
+            if (world.Raycast(origins[k % RayCount], dirs[k % RayCount], out _, 12f, mask, QueryTriggerInteraction.Ignore)) hits++;
+            k++;
+        }, 400, 64);
+        Sampler.Print("physics_raycast", $"\"colliders\":{world.ColliderCount},\"hitRate\":{(hits / (double)Math.Max(1, k)).ToString("0.##", CultureInfo.InvariantCulture)}," + Sampler.Figures(rays, "Us"));
 
         // Trigger pass with every actor moving a little each frame.
-        const int frames = 300;
-        var us = new double[frames];
-        alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < frames; f++)
+        int f = 0;
+        Sampler.Result frames = Sampler.Measure(() =>
         {
             for (int i = 0; i < actors.Count; i++) actors[i].position += new Vector3(MathF.Sin(f * 0.05f + i) * 0.05f, 0f, MathF.Cos(f * 0.05f + i) * 0.05f);
-            long t0 = Stopwatch.GetTimestamp();
+            f++;
             engine.Step(1f / 60f);
-            us[f] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-        }
-        alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        Array.Sort(us);
-        Print($"{{\"bench\":\"physics_frame\",\"triggerPairs\":{world.TriggerPairCount},\"frameUsMedian\":{us[frames / 2]:0.#},\"allocBytesPerFrame\":{alloc / frames}}}");
+        }, 600);
+        Sampler.Print("physics_frame", $"\"triggerPairs\":{world.TriggerPairCount}," + Sampler.Figures(frames, "Us"));
         return 0;
     }
 

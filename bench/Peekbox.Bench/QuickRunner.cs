@@ -1,20 +1,35 @@
 namespace Peekbox.Bench;
 
-/// <summary>Dispatches `--quick &lt;group&gt;` to a group of quick measurements that print one JSON line each.</summary>
+/// <summary>
+/// Dispatches `--quick &lt;group&gt;` to a group of quick measurements that print one JSON line each; `--help`
+/// names the groups. Anything else goes to BenchmarkDotNet.
+/// </summary>
 public static class QuickRunner
 {
     private static readonly Dictionary<string, Func<int>> Groups = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> About = new(StringComparer.Ordinal);
 
-    public static void Register(string group, Func<int> run) => Groups[group] = run;
+    public static void Register(string group, string about, Func<int> run)
+    {
+        Groups[group] = run;
+        About[group] = about;
+    }
 
     public static bool TryRun(string[] args, out int code)
     {
         code = 0;
-        if (args.Length == 0 || args[0] != "--quick") return false;
+        if (args.Length == 0) return false;
         RegisterBuiltIns();
+        if (args[0] is "--help" or "-h" or "-?")
+        {
+            Console.WriteLine(Usage());
+            Console.WriteLine("Anything else is passed to BenchmarkDotNet (for example --list flat, --filter *Frame*).");
+            return true;
+        }
+        if (args[0] != "--quick") return false;
         if (args.Length < 2 || !Groups.TryGetValue(args[1], out Func<int>? run))
         {
-            Console.Error.WriteLine($"usage: --quick <{string.Join('|', Groups.Keys)}>");
+            Console.Error.WriteLine(Usage());
             code = 2;
             return true;
         }
@@ -22,13 +37,20 @@ public static class QuickRunner
         return true;
     }
 
+    private static string Usage()
+    {
+        var text = new System.Text.StringBuilder("usage: --quick <group>   short in-process measurements, one JSON line each; groups:\n");
+        foreach (string g in Groups.Keys) text.Append("  ").Append(g.PadRight(12)).Append(About[g]).Append('\n');
+        return text.ToString().TrimEnd();
+    }
+
     private static void RegisterBuiltIns()
     {
-        Register("spatial", static () => Math.Max(PhysicsBench.RunQuick(), NavigationBench.RunQuick()));
-        Register("frame", FrameBench.RunQuick);
-        Register("navigation", NavigationBench.RunQuick);
-        Register("physics", PhysicsBench.RunQuick);
-        Register("tweens", TweenBench.RunQuick);
-        Register("store", StoreBench.RunQuick);
+        Register("spatial", "physics and navigation together", static () => Math.Max(PhysicsBench.RunQuick(), NavigationBench.RunQuick()));
+        Register("frame", "one engine frame over 10,000 updating objects", FrameBench.RunQuick);
+        Register("navigation", "path queries and the bake on a map-sized floor", NavigationBench.RunQuick);
+        Register("physics", "seeker-style ray casts and a trigger pass over about 300 colliders", PhysicsBench.RunQuick);
+        Register("tweens", "a frame of 10,000 objects with 2,000 running tweens", TweenBench.RunQuick);
+        Register("store", "one settings-store write to a real file", StoreBench.RunQuick);
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Diagnostics;
-using System.Globalization;
 using Peekbox.Engine;
 
 namespace Peekbox.Bench;
@@ -27,21 +25,9 @@ public static class TweenBench
         var objects = new List<Transform>(10_000);
         for (int i = 0; i < 10_000; i++) objects.Add(new GameObject($"o{i}").AddComponent<Mover>().transform);
         StartTweens(objects, 2_000);
-        engine.StepFrames(240); // past tiered compilation, which can allocate on this thread
-        const int frames = 300;
-        var ms = new double[frames];
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            engine.Step(1f / 60f);
-            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        Sampler.Result r = Sampler.Measure(() => engine.Step(1f / 60f), 600);
         if (Tween.ActiveCount != 2_000) Console.Error.WriteLine($"expected 2000 running tweens, found {Tween.ActiveCount}");
-        Array.Sort(ms);
-        FormattableString line = $"{{\"bench\":\"frame_10k_objects_2k_tweens\",\"frameMsMedian\":{ms[frames / 2]:0.###},\"frameMsP99\":{ms[(int)(frames * 0.99)]:0.###},\"allocBytesPerFrame\":{alloc / frames}}}";
-        Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+        Sampler.Print("frame_10k_objects_2k_tweens", Sampler.Figures(r));
         return 0;
     }
 

@@ -10,12 +10,16 @@ namespace Peekbox.Desktop;
 /// </summary>
 public static class FrameLoop
 {
+    /// <summary>The step the simulation speed is counted in: a simulated frame is 1/60 s of play.</summary>
+    public const double SimulatedFrameSeconds = 1.0 / 60.0;
+
     /// <summary>Runs frames; returns how many ran.</summary>
     public static int Run(Engine.Engine engine, IFrameHost host, int? maxFrames, bool bench, TextWriter output)
     {
         int capacity = maxFrames ?? 4096;
-        var frameMs = new List<double>(capacity);
-        long allocStart = 0, allocFrom = 0;
+        var frameTicks = new List<long>(bench ? capacity : 0);
+        long allocStart = 0;
+        int allocFrom = -1;
         var wall = Stopwatch.StartNew();
         ApplicationState app = engine.GetService<ApplicationState>();
         int frames = 0;
@@ -36,29 +40,38 @@ public static class FrameLoop
             host.AfterFrame(engine);
             frames++;
             long now = Stopwatch.GetTimestamp();
-            if (bench) frameMs.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            if (bench) frameTicks.Add(now - last);
             last = now;
             if (lastFrame) break;
         }
         wall.Stop();
         if (bench)
         {
-            if (!maxFrames.HasValue) allocStart = 0;
-            long alloc = allocStart == 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            long alloc = allocFrom < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            int allocFrames = allocFrom < 0 ? 0 : frames - allocFrom;
             string? extras = host.BenchExtras();
             if (extras != null) output.WriteLine(extras);
-            output.WriteLine(BenchLine(frames, engine.Clock.TimeAsDouble, wall.Elapsed.TotalSeconds, frameMs, alloc, Math.Max(1, frames - allocFrom)));
+            output.WriteLine(BenchLine(frames, engine.Clock.TimeAsDouble, wall.Elapsed.TotalSeconds, frameTicks, Stopwatch.Frequency, alloc, allocFrames));
         }
         return frames;
     }
 
-    /// <summary>The bench report: one JSON line.</summary>
-    public static string BenchLine(int frames, double gameSeconds, double wallSeconds, List<double> frameMs, long allocBytes, long allocFrames)
+    /// <summary>
+    /// The bench report, one JSON line. The speed is simulated frames (at 1/60 s each) over wall time, so a
+    /// paused or frozen match, whose game clock stands still, reads as fast as it runs; the game seconds stand
+    /// beside it. Allocations are the total over the measured frames (the second half of a run with a frame
+    /// budget; none counted without one) and that total per frame with decimals, never rounded down to zero.
+    /// </summary>
+    public static string BenchLine(int frames, double gameSeconds, double wallSeconds, List<long> frameTicks, long ticksPerSecond,
+        long allocBytes, int allocFrames)
     {
-        frameMs.Sort();
-        double median = frameMs.Count == 0 ? 0 : frameMs[frameMs.Count / 2];
-        double p99 = frameMs.Count == 0 ? 0 : frameMs[Math.Min(frameMs.Count - 1, (int)(frameMs.Count * 0.99))];
-        FormattableString line = $"{{\"event\":\"bench\",\"frames\":{frames},\"gameSeconds\":{gameSeconds:0.###},\"wallSeconds\":{wallSeconds:0.###},\"speedup\":{gameSeconds / Math.Max(wallSeconds, 1e-9):0.#},\"frameMsMedian\":{median:0.####},\"frameMsP99\":{p99:0.####},\"allocBytesPerFrame\":{allocBytes / Math.Max(1, allocFrames)}}}";
+        frameTicks.Sort();
+        double msPerTick = 1000.0 / ticksPerSecond;
+        double median = frameTicks.Count == 0 ? 0 : frameTicks[frameTicks.Count / 2] * msPerTick;
+        double p99 = frameTicks.Count == 0 ? 0 : frameTicks[Math.Min(frameTicks.Count - 1, (int)(frameTicks.Count * 0.99))] * msPerTick;
+        double speedup = frames * SimulatedFrameSeconds / Math.Max(wallSeconds, 1e-9);
+        double perFrame = allocFrames > 0 ? allocBytes / (double)allocFrames : 0;
+        FormattableString line = $"{{\"event\":\"bench\",\"frames\":{frames},\"gameSeconds\":{gameSeconds:0.###},\"wallSeconds\":{wallSeconds:0.###},\"speedup\":{speedup:0.#},\"frameMsMedian\":{median:0.####},\"frameMsP99\":{p99:0.####},\"allocBytesPerFrame\":{perFrame:0.###},\"allocBytesTotal\":{allocBytes},\"allocFrames\":{allocFrames}}}";
         return line.ToString(CultureInfo.InvariantCulture);
     }
 }

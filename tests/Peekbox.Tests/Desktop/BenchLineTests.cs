@@ -1,0 +1,33 @@
+using System.Text.Json;
+using Peekbox.Desktop;
+
+namespace Peekbox.Tests.Desktop;
+
+public class BenchLineTests
+{
+    // frames, game seconds, wall seconds, allocated bytes over the measured frames, measured frames, then the
+    // expected speed and per-frame allocation.
+    [Theory]
+    [InlineData(600, 10.0, 1.0, 0, 300, 10.0, 0.0)]        // a match running at 10x
+    [InlineData(600, 0.0, 1.0, 0, 300, 10.0, 0.0)]         // frozen: the game clock stands still, the speed does not drop
+    [InlineData(3600, 60.0, 0.25, 7, 1800, 240.0, 0.0039)] // a few stray bytes are reported, never rounded to zero
+    [InlineData(100, 1.5, 0.5, 0, 0, 3.3, 0.0)]            // no frame budget: nothing measured, nothing divided by zero
+    public void Speed_is_simulated_frames_over_wall_time_and_allocations_are_reported_truthfully(
+        int frames, double gameSeconds, double wallSeconds, long allocBytes, int allocFrames, double speedup, double perFrame)
+    {
+        var ticks = new List<long>();
+        for (int i = 0; i < frames; i++) ticks.Add(1000 + i % 10);
+        string line = FrameLoop.BenchLine(frames, gameSeconds, wallSeconds, ticks, 10_000_000, allocBytes, allocFrames);
+
+        using JsonDocument doc = JsonDocument.Parse(line);
+        JsonElement root = doc.RootElement;
+        Assert.Equal("bench", root.GetProperty("event").GetString());
+        Assert.Equal(frames, root.GetProperty("frames").GetInt32());
+        Assert.Equal(gameSeconds, root.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.Equal(speedup, root.GetProperty("speedup").GetDouble(), 1);
+        Assert.Equal(perFrame, root.GetProperty("allocBytesPerFrame").GetDouble(), 3);
+        Assert.Equal(allocBytes, root.GetProperty("allocBytesTotal").GetInt64());
+        Assert.Equal(0.1005, root.GetProperty("frameMsMedian").GetDouble(), 4);
+        Assert.True(root.GetProperty("frameMsP99").GetDouble() >= root.GetProperty("frameMsMedian").GetDouble());
+    }
+}
