@@ -171,6 +171,8 @@ public class NavMeshAgent : Behaviour
         poly = -1;
         NavMeshQuery? q = world?.Query;
         if (q == null) return;
+        // Sized once for the longest path the mesh can give: a far destination later never allocates mid-match.
+        currentPath.Reserve(q.Mesh.SlotCount + 2);
         Vector3 p = transform.position;
         Vector2 ext = q.Mesh.QueryExtents;
         poly = q.FindNearestPoly(p, ext.X, ext.Y, true, areaMask, out pos);

@@ -43,6 +43,12 @@ public sealed class NavMeshPath
         status = NavMeshPathStatus.PathInvalid;
     }
 
+    /// <summary>Grows the buffer to hold <paramref name="corners"/> corners, so no later path on that mesh allocates.</summary>
+    internal void Reserve(int corners)
+    {
+        if (buffer.Length < corners) buffer = new Vector3[corners];
+    }
+
     internal void SetCorners(ReadOnlySpan<Vector3> source, NavMeshPathStatus pathStatus)
     {
         if (buffer.Length < source.Length) buffer = new Vector3[Math.Max(source.Length, buffer.Length * 2)];

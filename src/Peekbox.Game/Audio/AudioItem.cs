@@ -10,7 +10,8 @@ public class AudioItem : MonoBehaviour
     [NonSerialized] private AudioSource? source;
     [NonSerialized] private Action? finished;
     [NonSerialized] private Coroutine? ieSmooth;
-    [NonSerialized] private Coroutine? playRoutine;
+    // A one-shot is watched from Update rather than a routine: a sound played during a match allocates nothing.
+    [NonSerialized] private AudioClip? onceClip;
     [NonSerialized] private bool paused;
     [NonSerialized] private Action? recycleSelf;
     // The one-shot ended before anyone asked to hear of it: it never started (every voice busy, a clip too short
@@ -41,21 +42,26 @@ public class AudioItem : MonoBehaviour
         gameObject.SetActive(true);
         StopPlayRoutine();
         endedUnheard = false;
-        playRoutine = StartCoroutine(PlaySoundRoutine(clip));
-    }
-
-    private IEnumerator PlaySoundRoutine(AudioClip clip)
-    {
         AudioSource s = Source;
         s.loop = false;
         s.clip = clip;
         s.time = 0f;
         paused = false;
         s.Play();
-        // Ends at the clip's end, or when the source stopped by itself (a frame can step past the last 10 ms).
-        while (Math.Abs(clip.length - s.time) >= EndTolerance && (s.isPlaying || paused))
-            yield return null;
-        playRoutine = null;
+        onceClip = clip;
+        CheckOnceEnded();
+    }
+
+    protected override void Update() => CheckOnceEnded();
+
+    /// <summary>Ends at the clip's end, or when the source stopped by itself (a frame can step past the last 10 ms).</summary>
+    private void CheckOnceEnded()
+    {
+        AudioClip? clip = onceClip;
+        if (clip == null) return;
+        AudioSource s = Source;
+        if (Math.Abs(clip.length - s.time) >= EndTolerance && (s.isPlaying || paused)) return;
+        onceClip = null;
         Action? done = finished;
         finished = null;
         if (done == null) endedUnheard = true;
@@ -151,11 +157,7 @@ public class AudioItem : MonoBehaviour
         ieSmooth = null;
     }
 
-    private void StopPlayRoutine()
-    {
-        if (playRoutine != null) StopCoroutine(playRoutine);
-        playRoutine = null;
-    }
+    private void StopPlayRoutine() => onceClip = null;
 
     /// <summary>
     /// Replaces the action run once when the current one-shot ends; runs it at once when that one-shot has already

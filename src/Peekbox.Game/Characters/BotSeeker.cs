@@ -177,7 +177,7 @@ public class BotSeeker : Character
                 }
             }
         }
-        if (mover.IsReachTarget) mover.MoveToRandomPosition();
+        if (mover.IsReachTarget || mover.IsStuck) mover.MoveToRandomPosition();
     }
 
     public bool IsInRange(Transform target)

@@ -14,8 +14,8 @@ public class HiderBot : Hider
     public const float GoneAfterDeathSeconds = 2.5f;
 
     [NonSerialized] protected BotMover? mover;
-    [NonSerialized] private Tween? goneTimer;
-    [NonSerialized] private Action? goAway;
+    /// <summary>Real time at which a dead bot leaves; 0 while none is due. Polled, so a catch allocates nothing.</summary>
+    [NonSerialized] private float goneAt;
 
     public BotMover? Mover => mover;
 
@@ -81,9 +81,7 @@ public class HiderBot : Hider
         if (!isAlive) return;
         base.Die();
         mover?.Active(false);
-        CancelGone();
-        goAway ??= GoAway;
-        goneTimer = Tween.DelayedCall(GoneAfterDeathSeconds, goAway).SetTarget(this);
+        goneAt = Time.unscaledTime + GoneAfterDeathSeconds;
     }
 
     public override void Clear()
@@ -96,20 +94,17 @@ public class HiderBot : Hider
     /// <summary>Wanders while it plays, for as long as no brain steers it.</summary>
     protected override void Update()
     {
+        if (goneAt > 0f && Time.unscaledTime >= goneAt) GoAway();
         if (!isPlaying || !isAlive || mover == null) return;
-        if (mover.IsReachTarget) mover.MoveToRandomPosition();
+        if (mover.IsReachTarget || mover.IsStuck) mover.MoveToRandomPosition();
     }
 
     private void GoAway()
     {
-        goneTimer = null;
+        goneAt = 0f;
         if (!isAlive) gameObject.SetActive(false);
     }
 
-    /// <summary>A timer left from a last match must never switch off the bot reused for the next.</summary>
-    private void CancelGone()
-    {
-        goneTimer?.Kill();
-        goneTimer = null;
-    }
+    /// <summary>A leave left from a last match must never switch off the bot reused for the next.</summary>
+    private void CancelGone() => goneAt = 0f;
 }

@@ -149,7 +149,11 @@ public class Player : Hider
         base.SetPlayStartPosition(spawnPos);
         PlayerMovement? m = Mover;
         m?.Active(true);
-        if (spawnPos != null) m?.SetPosition(spawnPos.position);
+        if (spawnPos != null)
+        {
+            if (m != null) m.SetPosition(spawnPos.position);
+            else transform.position = spawnPos.position;
+        }
         SetName(DynamicDataManager.Ins?.UserName);
         StaticDataManager? data = StaticDataManager.Ins;
         List<SkinData>? skins = data?.SkinData?.Datas;

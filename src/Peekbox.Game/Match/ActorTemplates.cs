@@ -10,6 +10,7 @@ public static class ActorTemplates
 {
     public const string PathPrefix = "Actors/";
     public const string MaterialPrefix = "Materials/";
+    public const string AudioPrefix = "Audio/";
 
     /// <summary>The pooled template of the name, or null (logged once per miss) when there is none.</summary>
     public static RecylableObject? Get(string? name)

@@ -35,6 +35,9 @@ public class GameManager : Singleton<GameManager>
     [NonSerialized] private int tickTime;
     [NonSerialized] private int revivedCount;
     [NonSerialized] private int addTimeCount;
+    [NonSerialized] private int tickSerial;
+    [NonSerialized] private int doneTickSerial;
+    [NonSerialized] private bool matchStarted;
 
     /// <summary>Clip lookup by name; content registers clips under "Audio/" + name.</summary>
     [NonSerialized] public Func<string, AudioClip?> ClipResolver = DefaultClip;
@@ -108,6 +111,7 @@ public class GameManager : Singleton<GameManager>
         }
         ModeData? lastMode = PlayingMode;
         PlayingMode = mode;
+        PayPendingWin();
         ResetStates();
         CancelWinPopup();
         if (DynamicDataManager.Ins != null) DynamicDataManager.Ins.NumLevelPlay += 1;
@@ -149,7 +153,11 @@ public class GameManager : Singleton<GameManager>
     {
         revivedCount = 0;
         addTimeCount = 0;
+        matchStarted = false;
     }
+
+    /// <summary>True once the countdown of the current match has ended and its timer runs (or ran).</summary>
+    public bool MatchStarted => matchStarted;
 
     private IEnumerator IELoadMap(ModeData? lastMode, ModeData newMode, Action finish)
     {
@@ -214,6 +222,7 @@ public class GameManager : Singleton<GameManager>
 
     public void StartPlayGame()
     {
+        matchStarted = true;
         StartGame?.Invoke();
         CurrentMap?.StartGame();
         TickGamePlay(PlayingMode?.MapConfigs.PlayTime ?? 0);
@@ -221,14 +230,20 @@ public class GameManager : Singleton<GameManager>
 
     public void TickGamePlay(int time) => Tick(time, RaisePlayTick, OnTimeUp);
 
-    /// <summary>Replaces the one tick routine. The first tick runs inside this call; a stopped routine never finishes.</summary>
+    /// <summary>
+    /// Replaces the one tick routine. The first tick runs inside this call; a stopped routine never finishes.
+    /// With nothing to wait for (0 seconds) the routine ends, and its finish may start the next timer, before this
+    /// call returns: the handle kept is then the next timer's, never the spent one, so that timer can be stopped.
+    /// </summary>
     public void Tick(int time, Action<int>? tick, Action? finish)
     {
         StopTick();
-        tickRoutine = StartCoroutine(IETick(time, tick, finish));
+        int serial = ++tickSerial;
+        Coroutine routine = StartCoroutine(IETick(serial, time, tick, finish));
+        if (serial == tickSerial && doneTickSerial != serial) tickRoutine = routine;
     }
 
-    private IEnumerator IETick(int time, Action<int>? tick, Action? finish)
+    private IEnumerator IETick(int serial, int time, Action<int>? tick, Action? finish)
     {
         tickTime = time;
         while (tickTime > 0)
@@ -238,7 +253,8 @@ public class GameManager : Singleton<GameManager>
             tickTime--;
         }
         tick?.Invoke(tickTime);
-        tickRoutine = null;
+        doneTickSerial = serial;
+        if (serial == tickSerial) tickRoutine = null;
         finish?.Invoke();
     }
 
@@ -246,7 +262,12 @@ public class GameManager : Singleton<GameManager>
     {
         if (tickRoutine != null) StopCoroutine(tickRoutine);
         tickRoutine = null;
+        // A routine still inside its first step (a 0-second countdown) is spent too: its handle was never stored.
+        tickSerial++;
     }
+
+    /// <summary>True while a countdown or match timer runs.</summary>
+    public bool IsTicking => tickRoutine != null;
 
     public void CollectItem(int totalCount)
     {
@@ -281,6 +302,20 @@ public class GameManager : Singleton<GameManager>
         yield return new WaitForSeconds(2f);
         winRoutine = null;
         ShowWinPopup();
+    }
+
+    /// <summary>
+    /// The win pop-up pays the prize when it opens; a match left during the 2-second wait never opens it, so the
+    /// prize is paid here instead, once.
+    /// </summary>
+    private void PayPendingWin()
+    {
+        if (winRoutine == null) return;
+        ModeData? mode = PlayingMode;
+        DynamicDataManager? progress = DynamicDataManager.Ins;
+        if (mode == null || progress == null) return;
+        if (mode.WinCoinPrize > 0) progress.NumCoin += mode.WinCoinPrize;
+        if (mode.WinGemPrize > 0) progress.NumGem += mode.WinGemPrize;
     }
 
     private void CancelWinPopup()
@@ -332,25 +367,31 @@ public class GameManager : Singleton<GameManager>
     {
         if (IsPlaying || addTimeCount >= Configs.MaxNumAddTime) return; // only from the offer, only while grants remain
         addTimeCount += 1;
-        TickGamePlay(bonusTime);
+        // Live before the timer restarts: a grant of 0 seconds times up inside the restart, and must count.
         IsPlaying = true;
         CurrentMap?.ContinueGame();
+        TickGamePlay(bonusTime);
     }
 
-    /// <summary>One revive: the timer restarts at the value it showed when the user was caught.</summary>
+    /// <summary>
+    /// One revive: the timer restarts at the value it showed when the user was caught. Caught during the countdown,
+    /// the countdown resumes instead and the match then starts as usual.
+    /// </summary>
     public void Revive()
     {
         if (IsPlaying || revivedCount >= Configs.MaxNumRevive) return;
         revivedCount += 1;
-        TickGamePlay(tickTime);
         IsPlaying = true;
         CurrentMap?.ContinueGame();
         player?.Revive();
+        if (matchStarted) TickGamePlay(tickTime);
+        else Tick(tickTime, RaiseStartTick, StartPlayGame);
     }
 
     public void ExitGame()
     {
         EndLiveMatch();
+        PayPendingWin();
         CancelWinPopup();
         if (loadRoutine != null)
         {

@@ -26,10 +26,10 @@ public sealed class Observer
     public void PatchEvent(string eventName)
     {
         if (eventName == null || !events.TryGetValue(eventName, out Action? current) || current == null) return;
-        Delegate[] list = current.GetInvocationList();
-        for (int i = 0; i < list.Length; i++)
+        // Walked without copying the list: an animation event fires every attack, and must not allocate.
+        foreach (Action callback in Delegate.EnumerateInvocationList(current))
         {
-            try { ((Action)list[i])(); }
+            try { callback(); }
             catch (Exception e) { Debug.LogException(e); }
         }
     }

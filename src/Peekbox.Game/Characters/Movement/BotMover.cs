@@ -26,9 +26,22 @@ public class BotMover : NavmeshAgentController
     public Action? OnReachTarget;
 
     [NonSerialized] private bool moving;
+    [NonSerialized] private float standingTime;
 
     /// <summary>Whether the agent moved in the last frame.</summary>
     public bool isNavmeshMoving => moving;
+
+    /// <summary>Seconds of game time the agent has stood still; 0 while it moves.</summary>
+    public float StandingTime => standingTime;
+
+    /// <summary>
+    /// Standing this long short of a destination means it is stuck (another agent in the way, a goal it cannot
+    /// get closer to): wanderers then pick a new one.
+    /// </summary>
+    public const float StuckSeconds = 1.5f;
+
+    /// <summary>True when the agent stands short of its destination for <see cref="StuckSeconds"/>.</summary>
+    public bool IsStuck => goalPending && standingTime >= StuckSeconds;
 
     /// <summary>
     /// True when the actor stands within <see cref="ReachDistance"/> of its destination (or within its stopping
@@ -53,11 +66,19 @@ public class BotMover : NavmeshAgentController
         }
     }
 
+    /// <summary>A new goal: the wait for being stuck starts again.</summary>
+    protected override void OnGoalAccepted()
+    {
+        base.OnGoalAccepted();
+        standingTime = 0f;
+    }
+
     protected override void Update()
     {
         NavMeshAgent? a = Agent;
         float speed = a == null ? 0f : a.velocity.Length();
         moving = speed > MovingSpeed;
+        standingTime = moving ? 0f : standingTime + Time.deltaTime;
         if (moving) OnMoving?.Invoke();
         else OnStanding?.Invoke();
 

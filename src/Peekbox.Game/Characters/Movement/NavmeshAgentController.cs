@@ -58,7 +58,7 @@ public class NavmeshAgentController : MonoBehaviour
     {
         NavMeshAgent? a = Agent;
         if (a == null || !a.isActiveAndEnabled || !IsFinite(targetPosition)) return;
-        if (a.SetDestination(targetPosition)) goalPending = true;
+        if (a.SetDestination(targetPosition)) OnGoalAccepted();
     }
 
     /// <summary>
@@ -71,7 +71,7 @@ public class NavmeshAgentController : MonoBehaviour
         if (a == null || !a.isActiveAndEnabled) return;
         Vector3 q = transform.position + Random.insideUnitSphere * walkRadius;
         if (!NavMesh.SamplePosition(q, out NavMeshHit hit, walkRadius, NavmeshExtension.WalkableArea)) return;
-        if (a.SetDestination(hit.position)) goalPending = true;
+        if (a.SetDestination(hit.position)) OnGoalAccepted();
     }
 
     /// <summary>The walkable point nearest to <paramref name="position"/> within <see cref="walkRadius"/>; the position itself when none is.</summary>
@@ -98,6 +98,9 @@ public class NavmeshAgentController : MonoBehaviour
         // A switched-off agent forgets its path, so the goal it was walking to is gone too.
         if (!active) goalPending = false;
     }
+
+    /// <summary>A destination was accepted.</summary>
+    protected virtual void OnGoalAccepted() => goalPending = true;
 
     protected static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

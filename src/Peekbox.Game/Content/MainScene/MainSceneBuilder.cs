@@ -57,7 +57,7 @@ public static class MainSceneBuilder
         // Name labels and chat bubbles over actors draw under every screen.
         Peekbox.Game.UI.WorldAnchored.FollowerTemplates.BuildLayer();
 
-        Player player = BuildPlayer();
+        Player player = Actors.PlayerBuilder.Build();
         FollowCameraRig followRig = FollowCameraBuilder.Build(player);
         player.followCamera = followRig.Controller;
 
@@ -79,6 +79,7 @@ public static class MainSceneBuilder
         GameAudioLibrary.RegisterAll();
         GameSprites.RegisterAll();
         ScreenTemplates.Register();
+        Actors.ActorContent.Register();
         Screens.Match.MatchScreensBuilder.Register();
         Peekbox.Game.UI.WorldAnchored.FollowerTemplates.Register();
     }
@@ -133,30 +134,5 @@ public static class MainSceneBuilder
         audio.buttonClickAudio = Resources.Load<AudioClip>(GameAudioLibrary.PathPrefix + GameAudioLibrary.ButtonClick);
         go.SetActive(true);
         return audio;
-    }
-
-    /// <summary>The user's hider: a player tagged "Player" wearing the first skin's body.</summary>
-    private static Player BuildPlayer()
-    {
-        var go = new GameObject("Player") { tag = TagNames.Player };
-        go.SetActive(false);
-        var model = new GameObject("Model");
-        model.transform.SetParent(go.transform, false);
-        MeshRenderer body = model.AddComponent<MeshRenderer>();
-        body.mesh = CharacterArt.BuildHider(0);
-        body.material = new Material { name = "Painted" };
-        body.castShadow = true;
-
-        NavMeshAgent agent = go.AddComponent<NavMeshAgent>();
-        agent.radius = 0.45f;
-        agent.speed = 5f;
-        agent.acceleration = 40f;
-        agent.angularSpeed = 720f;
-        PlayerMovement mover = go.AddComponent<PlayerMovement>();
-        mover.rotateObject = model.transform;
-        Player player = go.AddComponent<Player>();
-        player.mover = mover;
-        go.SetActive(true);
-        return player;
     }
 }

@@ -56,6 +56,7 @@ public static class MapSceneBuilder
         BuildPoints(map, Child("Points", rt), controller);
         layout.collectZone = BuildCollectZone(map.CollectZone!, rt, painted);
         controller.collectZone = layout.collectZone.transform;
+        controller.collection = Actors.CollectZoneWiring.Attach(layout.collectZone);
         controller.gates.AddRange(layout.gates);
         controller.winCam = BuildWinCam(map.VictoryCamera!, rt);
 

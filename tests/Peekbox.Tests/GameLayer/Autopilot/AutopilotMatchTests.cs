@@ -39,6 +39,8 @@ public sealed class AutopilotMatchTests
         // Warm up over a whole match, then count a stretch of the next one's live play.
         f.PlayMatches(1);
         f.Host.StepUntil(() => f.Pilot.InMatch && f.Scene.Game.IsPlaying && f.Scene.Game.TickTime > 10 && f.Scene.Game.TickTime < 80, 6000);
+        // The pilot does not steer yet: a boxed hider that holds still is one the seekers pass by.
+        if (!f.Scene.Player.IsBox) f.Scene.Player.SwitchForm();
         f.Host.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.Host.Step(1200);
