@@ -27,6 +27,8 @@ public class BotMover : NavmeshAgentController
 
     [NonSerialized] private bool moving;
     [NonSerialized] private float standingTime;
+    [NonSerialized] private float noProgressTime;
+    [NonSerialized] private Vector3 progressAnchor;
 
     /// <summary>Whether the agent moved in the last frame.</summary>
     public bool isNavmeshMoving => moving;
@@ -35,13 +37,16 @@ public class BotMover : NavmeshAgentController
     public float StandingTime => standingTime;
 
     /// <summary>
-    /// Standing this long short of a destination means it is stuck (another agent in the way, a goal it cannot
-    /// get closer to): wanderers then pick a new one.
+    /// Getting nowhere this long short of a destination means it is stuck (another agent in the way, both
+    /// jostling on the spot; a goal it cannot get closer to): wanderers then pick a new one.
     /// </summary>
     public const float StuckSeconds = 1.5f;
 
-    /// <summary>True when the agent stands short of its destination for <see cref="StuckSeconds"/>.</summary>
-    public bool IsStuck => goalPending && standingTime >= StuckSeconds;
+    /// <summary>Moving less than this, units, counts as getting nowhere.</summary>
+    public const float ProgressDistance = 0.3f;
+
+    /// <summary>True when the agent has got nowhere for <see cref="StuckSeconds"/> on its way to a destination.</summary>
+    public bool IsStuck => goalPending && noProgressTime >= StuckSeconds;
 
     /// <summary>
     /// True when the actor stands within <see cref="ReachDistance"/> of its destination (or within its stopping
@@ -71,6 +76,8 @@ public class BotMover : NavmeshAgentController
     {
         base.OnGoalAccepted();
         standingTime = 0f;
+        noProgressTime = 0f;
+        progressAnchor = transform.position;
     }
 
     protected override void Update()
@@ -79,6 +86,13 @@ public class BotMover : NavmeshAgentController
         float speed = a == null ? 0f : a.velocity.Length();
         moving = speed > MovingSpeed;
         standingTime = moving ? 0f : standingTime + Time.deltaTime;
+        Vector3 at = transform.position;
+        if (Vector3.DistanceSquared(at, progressAnchor) > ProgressDistance * ProgressDistance)
+        {
+            progressAnchor = at;
+            noProgressTime = 0f;
+        }
+        else noProgressTime += Time.deltaTime;
         if (moving) OnMoving?.Invoke();
         else OnStanding?.Invoke();
 

@@ -124,13 +124,27 @@ public sealed class GameplayPlaceholderGUI : BaseGUI
 
     public void OnCollectItem(int delivered, int required)
     {
-        if (itemText != null) itemText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", delivered, required);
+        if (itemText != null) itemText.text = CountText(delivered, required);
         if (delivered > 0) Pop(itemChip, 0.25f);
     }
 
     public void OnChangeHiderAliveCount(int alive, int total)
     {
-        if (hiderText != null) hiderText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", alive, total);
+        if (hiderText != null) hiderText.text = CountText(alive, total);
+    }
+
+    // Counts change during play (a catch, a delivery); each "a/b" is made once so a live match allocates nothing.
+    private static readonly Dictionary<long, string> CountTexts = new();
+
+    private static string CountText(int a, int b)
+    {
+        long key = ((long)a << 32) | (uint)b;
+        if (!CountTexts.TryGetValue(key, out string? text))
+        {
+            text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", a, b);
+            if (CountTexts.Count < 4096) CountTexts[key] = text;
+        }
+        return text;
     }
 
     public void OnHomeClick()
