@@ -1,3 +1,5 @@
+using API.Ads;
+using API.Ads.Desktop;
 using Peekbox.Game.Data;
 using Peekbox.Game.Map;
 using Peekbox.Game.Match;
@@ -103,6 +105,8 @@ public sealed class AutopilotController : MonoBehaviour
         GameManager? game = GameManager.Ins;
         GUIController? gui = GUIController.Ins;
         if (game == null || gui == null) return;
+        // Ads are sat through the way an unattended player would: videos to their end, the rest closed at once.
+        if (AdManager.Ins?.Mediation is DesktopAdNetwork { AutoComplete: false } network) network.AutoComplete = true;
 
         if (!inMatch && game.IsPlaying && game.CurrentMap != null && game.PlayingMode != null && !game.IsLoading)
             BeginMatch(game);
