@@ -23,6 +23,7 @@ public class NotEnoughUIController : BasePopupGUI
     // Each video request gets a ticket; only the answer to the live ticket pays, and only once.
     [NonSerialized] private int ticket;
     [NonSerialized] private bool waiting;
+    [NonSerialized] private bool paid;
     [NonSerialized] private Action? onAds;
 
     /// <summary>True while a video asked for here has not answered.</summary>
@@ -38,6 +39,7 @@ public class NotEnoughUIController : BasePopupGUI
     public override void Open(object[]? initParams, Action? finish)
     {
         base.Open(initParams, finish);
+        paid = false;
         comingSoonGroup?.SetActive(false);
         gemGroup?.SetActive(false);
         coinGroup?.SetActive(false);
@@ -53,7 +55,8 @@ public class NotEnoughUIController : BasePopupGUI
 
     public void OnAdsButtonClick()
     {
-        if (waiting) return;
+        // One reward per showing: a second press while the pop-up closes must not start (and pay) another video.
+        if (waiting || paid) return;
         AdManager? ads = AdManager.Ins;
         if (ads == null)
         {
@@ -71,6 +74,7 @@ public class NotEnoughUIController : BasePopupGUI
         ticket++;
         waiting = false;
         if (!watched) return;
+        paid = true;
         // A watched video pays even if the pop-up went meanwhile; only the closing is skipped then.
         DynamicDataManager? store = DynamicDataManager.Ins;
         if (store != null) store.NumGem += VideoReward;

@@ -19,7 +19,8 @@ public class RateUIController : BasePopupGUI
     [NonSerialized] private bool asked;
 
     private static IReviewService review = new LocalReviewService();
-    private static Engine.Engine? offeredIn;
+    // The run (engine) the prompt was offered in; weak, so a finished run is not kept alive by it.
+    private static WeakReference<Engine.Engine>? offeredIn;
 
     /// <summary>The review service every rating prompt asks; the desktop one by default.</summary>
     public static IReviewService Review
@@ -64,10 +65,11 @@ public class RateUIController : BasePopupGUI
     public static bool OfferAfterAWin()
     {
         Engine.Engine? current = Engine.Engine.CurrentOrNull;
-        if (IsRated || current == null || ReferenceEquals(offeredIn, current) || !HasWon()) return false;
+        if (IsRated || current == null || !HasWon()) return false;
+        if (offeredIn != null && offeredIn.TryGetTarget(out Engine.Engine? last) && ReferenceEquals(last, current)) return false;
         GUIController? gui = GUIController.Ins;
         if (gui == null) return false;
-        offeredIn = current;
+        offeredIn = new WeakReference<Engine.Engine>(current);
         gui.ShowGUI(UIConfig.Rate);
         return true;
     }
