@@ -12,7 +12,7 @@ internal static class IconPainter
         float s = size;
         Vector2 P(float x, float y) => new(x * s, y * s);
         float Circle(Vector2 p, float cx, float cy, float r) => Vector2.Distance(p, P(cx, cy)) - r * s;
-        float Box(Vector2 p, float cx, float cy, float hw, float hh, float r) => SpriteFactory.RoundBox(p - P(cx, cy), new Vector2(hw * s, hh * s), r * s);
+        float Box(Vector2 p, float cx, float cy, float hw, float hh, float r) => SignedDistance.RoundBox(p - P(cx, cy), new Vector2(hw * s, hh * s), r * s);
         float Seg(Vector2 p, float ax, float ay, float bx, float by, float r) => Segment(p, P(ax, ay), P(bx, by)) - r * s;
         Color w = Color.white;
 

@@ -28,4 +28,21 @@ public static class SignedDistance
         }
         return sign * MathF.Sqrt(d);
     }
+
+    /// <summary>Signed distance to a box of half size <paramref name="half"/> centred on the origin, corners rounded by <paramref name="r"/> (held to the shorter half).</summary>
+    public static float RoundBox(Vector2 p, Vector2 half, float r)
+    {
+        r = MathF.Max(0f, MathF.Min(r, MathF.Min(half.X, half.Y)));
+        Vector2 q = Vector2.Abs(p) - half + new Vector2(r);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
+    }
+
+    /// <summary>An approximate signed distance to an ellipse centred on the origin, exact on circles and good enough for antialiasing elsewhere.</summary>
+    public static float Ellipse(Vector2 p, float rx, float ry)
+    {
+        float k0 = new Vector2(p.X / rx, p.Y / ry).Length();
+        if (k0 < 1e-6f) return -MathF.Min(rx, ry);
+        float k1 = new Vector2(p.X / (rx * rx), p.Y / (ry * ry)).Length();
+        return k0 * (k0 - 1f) / k1;
+    }
 }

@@ -21,8 +21,8 @@ public static class SpriteFactory
             var c = new PixelCanvas(width, height);
             float r = Math.Min(radius, Math.Min(width, height) / 2);
             Vector2 half = new(width / 2f, height / 2f);
-            c.Fill(p => RoundBox(p - half, half, r), outline > 0 ? oc : f);
-            if (outline > 0) c.Fill(p => RoundBox(p - half, half - new Vector2(outline), MathF.Max(0, r - outline)), f);
+            c.RoundRect(half.X, half.Y, half.X, half.Y, r, outline > 0 ? oc : f);
+            if (outline > 0) c.RoundRect(half.X, half.Y, half.X - outline, half.Y - outline, MathF.Max(0, r - outline), f);
             int b = (int)MathF.Ceiling(r) + outline;
             b = Math.Min(b, Math.Min(width, height) / 2);
             return c.ToSprite("RoundedRect", new Vector4(b, b, b, b));
@@ -35,7 +35,7 @@ public static class SpriteFactory
             var c = new PixelCanvas(width, height);
             float r = Math.Min(radius, Math.Min(width, height) / 2);
             Vector2 half = new(width / 2f, height / 2f);
-            c.Fill(p => RoundBox(p - half, half, r), p => Color.Lerp(top, bottom, p.Y / height));
+            c.RoundRect(half.X, half.Y, half.X, half.Y, r, p => Color.Lerp(top, bottom, p.Y / height));
             int b = Math.Min((int)MathF.Ceiling(r), Math.Min(width, height) / 2);
             return c.ToSprite("GradientPanel", new Vector4(b, b, b, b));
         });
@@ -89,11 +89,5 @@ public static class SpriteFactory
             Cache[key] = s;
             return s;
         }
-    }
-
-    internal static float RoundBox(Vector2 p, Vector2 half, float r)
-    {
-        Vector2 q = Vector2.Abs(p) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
     }
 }

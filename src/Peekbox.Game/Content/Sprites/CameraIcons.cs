@@ -11,7 +11,7 @@ public static class CameraIcons
 
     public static Sprite Camera(string name, int size = 128)
     {
-        var c = new SpriteCanvas(size, size);
+        var c = new PixelCanvas(size, size);
         float k = size / 128f;
         float half = name switch { "camera_near" => 18f, "camera_wide" => 50f, _ => 32f };
         var apex = new Vector2(64 * k, 96 * k);

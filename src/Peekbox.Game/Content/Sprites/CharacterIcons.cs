@@ -19,7 +19,7 @@ public static class CharacterIcons
 
     public static Sprite Skin(string name, int size = 128)
     {
-        var c = new SpriteCanvas(size, size);
+        var c = new PixelCanvas(size, size);
         float k = size / 128f;
         (Color body, Color belly) = name switch
         {
@@ -139,7 +139,7 @@ public static class CharacterIcons
 
     public static Sprite Seeker(string name, int size = 128)
     {
-        var c = new SpriteCanvas(size, size);
+        var c = new PixelCanvas(size, size);
         float k = size / 128f;
         Color body = name switch
         {

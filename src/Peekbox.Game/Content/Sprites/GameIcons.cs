@@ -32,7 +32,7 @@ public static class GameIcons
     {
         foreach (IconKind kind in Enum.GetValues<IconKind>())
             if (NameOf(kind) == name) return SpriteFactory.Icon(kind, size);
-        var c = new SpriteCanvas(size, size);
+        var c = new PixelCanvas(size, size);
         float k = size / 128f;
         switch (name)
         {

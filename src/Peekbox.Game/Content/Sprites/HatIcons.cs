@@ -12,10 +12,10 @@ public static class HatIcons
 
     public static Sprite Hat(string name, int size = 128)
     {
-        var c = new SpriteCanvas(size, size);
+        var c = new PixelCanvas(size, size);
         float k = size / 128f;
         // Every shape twice: first grown in the rim colour, then in its own.
-        void Shapes(SpriteCanvas s, float g, bool rim)
+        void Shapes(PixelCanvas s, float g, bool rim)
         {
             Color C(string hex) => rim ? Rim : Color.Hex(hex);
             switch (name)
@@ -95,6 +95,6 @@ public static class HatIcons
     }
 
     /// <summary>The top half of an ellipse standing on y = <paramref name="baseY"/>: a crown of a hat.</summary>
-    private static void Dome(SpriteCanvas s, float cx, float baseY, float rx, float ry, Color color) =>
-        s.Fill(cx - rx, baseY - ry, cx + rx, baseY, p => MathF.Max(SpriteCanvas.EllipseDistance(p - new Vector2(cx, baseY), rx, ry), p.Y - baseY), color);
+    private static void Dome(PixelCanvas s, float cx, float baseY, float rx, float ry, Color color) =>
+        s.Fill(cx - rx, baseY - ry, cx + rx, baseY, p => MathF.Max(SignedDistance.Ellipse(p - new Vector2(cx, baseY), rx, ry), p.Y - baseY), color);
 }

@@ -20,7 +20,7 @@ public static class MapThumbnails
 
     public static Sprite Mode(string name)
     {
-        var c = new SpriteCanvas(Width, Height);
+        var c = new PixelCanvas(Width, Height);
         bool sunset = name is "mode_park_rush" or "mode_beach_party";
         Color skyTop = sunset ? Color.Hex("#FF9A7B") : Color.Hex("#63BDFF");
         Color skyBottom = sunset ? Color.Hex("#FFD59A") : Color.Hex("#CFEFFF");
@@ -39,7 +39,7 @@ public static class MapThumbnails
 
     public static Sprite Frame(string name)
     {
-        var c = new SpriteCanvas(Width, Height);
+        var c = new PixelCanvas(Width, Height);
         (Color a, Color b, Color dots) = name switch
         {
             "frame_house" => (Color.Hex("#FFC29E"), Color.Hex("#FF9E80"), Color.Hex("#FFE0CC")),
@@ -55,12 +55,12 @@ public static class MapThumbnails
             else if (name == "frame_house") c.RoundRect(px, py, 4, 4, 1.5f, dots.WithAlpha(0.7f));
             else c.Ellipse(px, py, 6, 3.5f, dots.WithAlpha(0.7f));
         }
-        c.Fill(0, 0, Width, Height, p => MathF.Abs(SpriteCanvas.RoundBox(p - new Vector2(Width / 2f, Height / 2f), new Vector2(Width / 2f - 7, Height / 2f - 7), 20)) - 2.5f,
+        c.Fill(0, 0, Width, Height, p => MathF.Abs(SignedDistance.RoundBox(p - new Vector2(Width / 2f, Height / 2f), new Vector2(Width / 2f - 7, Height / 2f - 7), 20)) - 2.5f,
             Color.white.WithAlpha(0.85f));
         return c.ToSprite(name);
     }
 
-    private static void Park(SpriteCanvas c, bool sunset)
+    private static void Park(PixelCanvas c, bool sunset)
     {
         Color grass = sunset ? Color.Hex("#9ED27A") : Color.Hex("#8FDB7A");
         Color grassDark = sunset ? Color.Hex("#86BF66") : Color.Hex("#76C964");
@@ -77,7 +77,7 @@ public static class MapThumbnails
         Sun(c, 214, 34, sunset);
     }
 
-    private static void House(SpriteCanvas c)
+    private static void House(PixelCanvas c)
     {
         c.Fill(0, 0, Width, Height, _ => -10f, p => Color.Lerp(Color.Hex("#FFE2D1"), Color.Hex("#FFD0B8"), p.Y / 120f));
         for (int x = 0; x < 9; x++) c.Line(x * 32 + 8, 0, x * 32 + 8, 118, 1.5f, Color.Hex("#FFC7AE"));
@@ -103,7 +103,7 @@ public static class MapThumbnails
         Buddy(c, 76, 142, Color.Hex("#7CC8FF"));
     }
 
-    private static void Beach(SpriteCanvas c, bool sunset)
+    private static void Beach(PixelCanvas c, bool sunset)
     {
         Sun(c, 60, 40, sunset);
         c.Fill(0, 84, Width, 120, p => 84 - p.Y, p => Color.Lerp(Color.Hex("#3DBFD6"), Color.Hex("#7FE0E8"), (p.Y - 84) / 36f));
@@ -123,10 +123,10 @@ public static class MapThumbnails
 
     // ---- pieces ----
 
-    private static void Hills(SpriteCanvas c, float top, Color color) =>
+    private static void Hills(PixelCanvas c, float top, Color color) =>
         c.Fill(0, top - 30, Width, Height, p => (top + 14 * MathF.Sin(p.X / 40f) - 10) - p.Y, color);
 
-    private static void Tree(SpriteCanvas c, float x, float y, float s)
+    private static void Tree(PixelCanvas c, float x, float y, float s)
     {
         c.Ellipse(x, y + 4 * s, 18 * s, 5 * s, Color.black.WithAlpha(0.12f));
         c.RoundRect(x, y - 8 * s, 4 * s, 12 * s, 2 * s, Color.Hex("#A8774E"));
@@ -135,7 +135,7 @@ public static class MapThumbnails
         c.Circle(x - 6 * s, y - 34 * s, 9 * s, Color.Hex("#7DD68E"));
     }
 
-    private static void Crate(SpriteCanvas c, float x, float y, float s)
+    private static void Crate(PixelCanvas c, float x, float y, float s)
     {
         c.RoundRect(x, y, s + 2.5f, s + 2.5f, 4, Rim);
         c.RoundRect(x, y, s, s, 3, Color.Hex("#D9A86C"));
@@ -143,7 +143,7 @@ public static class MapThumbnails
     }
 
     /// <summary>A tiny hider peeking out, so every map reads as somewhere to hide.</summary>
-    private static void Buddy(SpriteCanvas c, float x, float y, Color body)
+    private static void Buddy(PixelCanvas c, float x, float y, Color body)
     {
         c.Ellipse(x, y + 14, 14, 4, Color.black.WithAlpha(0.15f));
         c.Ellipse(x, y, 14 + 2.5f, 15 + 2.5f, Rim);
@@ -151,14 +151,14 @@ public static class MapThumbnails
         c.Eyes(x, y - 3, 5.5f, 3.6f, Rim);
     }
 
-    private static void Sun(SpriteCanvas c, float x, float y, bool sunset)
+    private static void Sun(PixelCanvas c, float x, float y, bool sunset)
     {
         Color sun = sunset ? Color.Hex("#FFF1B0") : Color.Hex("#FFE066");
         c.Circle(x, y, 30, sun.WithAlpha(0.3f));
         c.Circle(x, y, 20, sun);
     }
 
-    private static void Badge(SpriteCanvas c, Color color, Action<SpriteCanvas, float, float> mark)
+    private static void Badge(PixelCanvas c, Color color, Action<PixelCanvas, float, float> mark)
     {
         const float x = 222, y = 36;
         c.Circle(x, y + 3, 24, Color.black.WithAlpha(0.18f), 4);
@@ -167,10 +167,10 @@ public static class MapThumbnails
         mark(c, x, y);
     }
 
-    private static void Bolt(SpriteCanvas c, float x, float y) =>
+    private static void Bolt(PixelCanvas c, float x, float y) =>
         c.Polygon(new[] { new Vector2(x + 3, y - 14), new Vector2(x - 9, y + 2), new Vector2(x - 1, y + 2), new Vector2(x - 4, y + 14), new Vector2(x + 9, y - 3), new Vector2(x + 1, y - 3) }, Color.white, 1);
 
-    private static void Balloons(SpriteCanvas c, float x, float y)
+    private static void Balloons(PixelCanvas c, float x, float y)
     {
         c.Line(x - 5, y + 2, x - 1, y + 14, 1, Color.white);
         c.Line(x + 6, y, x - 1, y + 14, 1, Color.white);
@@ -178,6 +178,6 @@ public static class MapThumbnails
         c.Ellipse(x + 6, y - 7, 6.5f, 8, Color.Hex("#FFD23F"));
     }
 
-    private static void RoundCorners(SpriteCanvas c, float radius) =>
-        c.Cut(0, 0, c.Width, c.Height, p => -SpriteCanvas.RoundBox(p - new Vector2(c.Width / 2f, c.Height / 2f), new Vector2(c.Width / 2f, c.Height / 2f), radius));
+    private static void RoundCorners(PixelCanvas c, float radius) =>
+        c.Cut(0, 0, c.Width, c.Height, p => -SignedDistance.RoundBox(p - new Vector2(c.Width / 2f, c.Height / 2f), new Vector2(c.Width / 2f, c.Height / 2f), radius));
 }

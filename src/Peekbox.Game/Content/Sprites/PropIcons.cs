@@ -13,7 +13,7 @@ public static class PropIcons
 
     public static Sprite Box(string name, int size = 128)
     {
-        var c = new SpriteCanvas(size, size);
+        var c = new PixelCanvas(size, size);
         float k = size / 128f;
         float Px(float v) => v * k;
         switch (name)
@@ -66,7 +66,7 @@ public static class PropIcons
 
     public static Sprite Item(string name, int size = 128)
     {
-        var c = new SpriteCanvas(size, size);
+        var c = new PixelCanvas(size, size);
         float k = size / 128f;
         float Px(float v) => v * k;
         float g = 3.5f * k;
@@ -133,7 +133,7 @@ public static class PropIcons
     }
 
     /// <summary>A box seen slightly from above: lid strip on top, front face shading down.</summary>
-    private static void Block(SpriteCanvas c, float k, Color face, Color edge)
+    private static void Block(PixelCanvas c, float k, Color face, Color edge)
     {
         float g = 3.5f * k;
         c.RoundRect(64 * k, 70 * k, 44 * k + g, 46 * k + g, 10 * k, Rim);

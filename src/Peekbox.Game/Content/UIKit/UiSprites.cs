@@ -30,10 +30,10 @@ public static class UiSprites
         {
             int core = radius + 6;
             int size = (core + blur) * 2;
-            var c = new SpriteCanvas(size, size);
+            var c = new PixelCanvas(size, size);
             float half = core;
             float mid = size / 2f;
-            c.Fill(0, 0, size, size, p => SpriteCanvas.RoundBox(p - new Vector2(mid), new Vector2(half), radius), Color.black, blur * 1.6f);
+            c.Fill(0, 0, size, size, p => SignedDistance.RoundBox(p - new Vector2(mid), new Vector2(half), radius), Color.black, blur * 1.6f);
             int b = radius + blur + 2;
             return c.ToSprite("SoftShadow", new Vector4(b, b, b, b));
         });
@@ -42,7 +42,7 @@ public static class UiSprites
     public static Sprite VerticalGradient(Color top, Color bottom) =>
         Cached($"vg:{top}:{bottom}", () =>
         {
-            var c = new SpriteCanvas(8, 256);
+            var c = new PixelCanvas(8, 256);
             c.Fill(0, 0, 8, 256, _ => -10f, p => Color.Lerp(top, bottom, Smooth(p.Y / 256f)));
             return c.ToSprite("Gradient");
         });
@@ -51,7 +51,7 @@ public static class UiSprites
     public static Sprite Glow() =>
         Cached("glow", () =>
         {
-            var c = new SpriteCanvas(128, 128);
+            var c = new PixelCanvas(128, 128);
             c.Fill(0, 0, 128, 128, _ => -10f, p =>
             {
                 float d = Vector2.Distance(p, new Vector2(64f)) / 64f;
@@ -70,7 +70,7 @@ public static class UiSprites
         {
             width = Math.Max(4, width);
             height = Math.Max(4, height);
-            var c = new SpriteCanvas(width, height);
+            var c = new PixelCanvas(width, height);
             float r = height / 2f;
             Color top = UiPalette.Lighter(color, 0.35f);
             c.RoundRect(width / 2f, height / 2f, width / 2f, height / 2f, r, p => Color.Lerp(top, color, Smooth(p.Y / height)));

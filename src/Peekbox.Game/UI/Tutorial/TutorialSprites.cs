@@ -16,7 +16,7 @@ public static class TutorialSprites
 
     private static Sprite PaintHand()
     {
-        var c = new SpriteCanvas(HandWidth, HandHeight);
+        var c = new PixelCanvas(HandWidth, HandHeight);
         Color outline = UiPalette.Navy;
         Color skin = UiPalette.Paper;
         Color shade = UiPalette.SkyLight;
@@ -34,7 +34,7 @@ public static class TutorialSprites
         return c.ToSprite("TutorialHand");
     }
 
-    private static void PaintShape(SpriteCanvas c, float grow, Color hand, Color cuff)
+    private static void PaintShape(PixelCanvas c, float grow, Color hand, Color cuff)
     {
         // Index finger, pointing up.
         c.RoundRect(54f, 48f, 11f + grow, 36f + grow, 11f + grow, hand);
