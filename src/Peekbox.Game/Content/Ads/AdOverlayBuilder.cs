@@ -95,7 +95,6 @@ public static class AdOverlayBuilder
         view.pictureBackdrop = backdrop;
         view.pictureGlow = glow;
         view.progressFill = bar.Fill;
-        view.learnMoreFace = learn.Pill.Face;
         view.kindText = kind;
         view.closeButton = close;
         view.learnMoreButton = learn.Button;

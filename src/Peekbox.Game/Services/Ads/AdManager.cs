@@ -288,7 +288,7 @@ public sealed class AdManager : Singleton<AdManager>
         if (numClickBanner == Setting.MaxClickBanner) HideBanner();
     }
 
-    private void OnBannerLoadFailed(string unit, AdErrorInfo error) => Debug.Log("[Ads] FailLoadBanner");
+    private void OnBannerLoadFailed(string unit, AdErrorInfo error) => Debug.Log("[Ads] FailLoadBanner (" + error.Code + ")");
 
     private void OnRevenuePaid(string unit, AdInfo info) => OnAdRevenuePaid?.Invoke(info);
 

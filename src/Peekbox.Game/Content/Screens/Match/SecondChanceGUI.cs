@@ -14,7 +14,7 @@ namespace Peekbox.Game.Content.Screens.Match;
 /// </summary>
 public abstract class SecondChanceGUI : BaseGUI
 {
-    public const string VideoNote = "Watch an ad";
+    public const string VideoNote = "Watch ad";
 
     public Button? acceptButton;
     public Button? declineButton;

@@ -23,7 +23,6 @@ public sealed class AdOverlayView : MonoBehaviour
     public Image? pictureBackdrop;
     public Image? pictureGlow;
     public Image? progressFill;
-    public Image? learnMoreFace;
     public Text? kindText;
     public Button? closeButton;
     public Button? learnMoreButton;
@@ -82,7 +81,6 @@ public sealed class AdOverlayView : MonoBehaviour
         }
         if (pictureBackdrop != null) pictureBackdrop.color = creative.Bottom;
         if (pictureGlow != null) pictureGlow.color = creative.Top.WithAlpha(0.9f);
-        if (learnMoreFace != null) learnMoreFace.color = creative.Accent;
         if (kindText != null) kindText.text = adFormat == DesktopAdFormat.Rewarded ? "Rewarded video" : "Sponsored";
         if (hintText != null) hintText.text = adFormat == DesktopAdFormat.Rewarded ? RewardHint : AdHint;
         if (progressFill != null) progressFill.fillAmount = 0f;

@@ -9,6 +9,9 @@ public sealed class DesktopAdNetwork : MonoBehaviour, IAdMediation
 {
     public const string NetworkName = "Peekbox Desktop";
 
+    /// <summary>A banner that failed to load is asked for again after this many real seconds, as banner networks do themselves.</summary>
+    public const float BannerRetrySeconds = 10f;
+
     public DesktopAdOptions Options = new();
 
     /// <summary>
@@ -237,7 +240,13 @@ public sealed class DesktopAdNetwork : MonoBehaviour, IAdMediation
         if (bannerWanted && bannerSlot.Ready && banner != null)
         {
             if (!banner.IsShowing) RevealBanner();
-            else if (now >= nextBannerImpression) BannerImpression();
+            else if (now >= nextBannerImpression)
+            {
+                // A fresh ad in the same place, and a new impression.
+                bannerSlot.Creative = Pick();
+                banner.Show(bannerSlot.Creative, onBannerClicked);
+                BannerImpression();
+            }
         }
     }
 
@@ -248,6 +257,11 @@ public sealed class DesktopAdNetwork : MonoBehaviour, IAdMediation
         AdCallbacks callbacks = CallbacksOf(slot);
         if (!Fills(out AdErrorInfo error))
         {
+            if (slot.Format == DesktopAdFormat.Banner)
+            {
+                slot.Loading = true;
+                slot.AnswerAt = now + (Options.Instant ? 1f : BannerRetrySeconds); // never every frame
+            }
             callbacks.RaiseLoadFailed(slot.Unit, error);
             return;
         }
