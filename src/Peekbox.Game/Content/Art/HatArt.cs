@@ -3,7 +3,23 @@ namespace Peekbox.Game.Content.Art;
 /// <summary>Hats built with their base at y = 0, sized for a hider's head (scale them up for seekers).</summary>
 public static class HatArt
 {
-    public static readonly string[] HatNames = { "Cap", "PartyHat", "TopHat", "Crown", "Beanie", "Chef", "Viking", "Propeller" };
+    public static readonly string[] HatNames = { "Cap", "PartyHat", "TopHat", "Crown", "Beanie", "Chef", "Viking", "Propeller", "Cowboy", "SunHat" };
+
+    /// <summary>Template names the hat records use, with the look each stands for.</summary>
+    private static readonly (string Template, int Look)[] Templates =
+    {
+        ("Hat_Cap", 0), ("Hat_PartyHat", 1), ("Hat_TopHat", 2), ("Hat_Crown", 3), ("Hat_Beanie", 4),
+        ("Hat_ChefHat", 5), ("Hat_CowboyHat", 8), ("Hat_SunHat", 9),
+    };
+
+    /// <summary>The hat look of a template name, or -1.</summary>
+    public static int HatOfTemplate(string? template)
+    {
+        if (template == null) return -1;
+        for (int i = 0; i < Templates.Length; i++)
+            if (string.Equals(Templates[i].Template, template, StringComparison.Ordinal)) return Templates[i].Look;
+        return -1;
+    }
 
     public static int HatCount => HatNames.Length;
 
@@ -91,6 +107,38 @@ public static class HatArt
                 b.color = Color.Hex("#8A93A6");
                 b.SetTransform(new Vector3(0, 0.03f, 0));
                 PrimitiveMeshes.AddTorus(b, 0.3f, 0.04f, 16, 5);
+                break;
+            case 8: // cowboy hat: a dented crown on a brim curled up at the sides
+                b.color = Color.Hex("#C98B52");
+                b.SetTransform(new Vector3(0, 0.09f, 0), Quaternion.Identity, new Vector3(1.25f, 0.22f, 1f));
+                PrimitiveMeshes.AddSphere(b, 0.4f, 16, 4);
+                b.SetTransform(new Vector3(0, 0.17f, 0), Quaternion.Identity, new Vector3(1f, 1f, 0.85f));
+                PrimitiveMeshes.AddCapsule(b, 0.22f, 0.36f, 14, 3);
+                b.color = Color.Hex("#6B4A2E");
+                b.SetTransform(new Vector3(0, 0.1f, 0), Quaternion.Identity, new Vector3(1f, 1f, 0.85f));
+                PrimitiveMeshes.AddTorus(b, 0.22f, 0.035f, 14, 4);
+                b.color = ArtPalette.Gold;
+                b.SetTransform(new Vector3(0, 0.1f, 0.19f));
+                PrimitiveMeshes.AddSphere(b, 0.04f, 6, 3);
+                break;
+            case 9: // sun hat: a wide straw brim, a ribbon and a flower
+                b.color = Color.Hex("#F5D98B");
+                b.SetTransform(new Vector3(0, 0.065f, 0), Quaternion.Identity, new Vector3(1f, 0.12f, 1f));
+                PrimitiveMeshes.AddSphere(b, 0.52f, 18, 4);
+                Dome(b, 0.27f, 0.24f);
+                b.color = Color.Hex("#FF7BAC");
+                b.SetTransform(new Vector3(0, 0.07f, 0));
+                PrimitiveMeshes.AddTorus(b, 0.265f, 0.04f, 16, 4);
+                b.color = Color.white;
+                for (int k = 0; k < 5; k++)
+                {
+                    float a = k * 72f * Mathf.Deg2Rad;
+                    b.SetTransform(new Vector3(0.2f + MathF.Sin(a) * 0.05f, 0.12f + MathF.Cos(a) * 0.05f, 0.16f));
+                    PrimitiveMeshes.AddSphere(b, 0.04f, 6, 3);
+                }
+                b.color = ArtPalette.Gold;
+                b.SetTransform(new Vector3(0.2f, 0.12f, 0.19f));
+                PrimitiveMeshes.AddSphere(b, 0.035f, 6, 3);
                 break;
             default: // propeller beanie
                 b.color = Color.Hex("#FFB74D");
