@@ -1,4 +1,5 @@
 using Peekbox.Game.Characters;
+using Peekbox.Game.Characters.Visuals;
 using Peekbox.Game.Content.Art;
 
 namespace Peekbox.Game.Content.Actors;
@@ -48,16 +49,20 @@ public static class ActorLooks
         return go;
     }
 
-    /// <summary>The seeker's vision drawn on the floor under its vision node (which rides at eye height).</summary>
+    /// <summary>
+    /// The seeker's vision drawn on the floor: a fan that casts the vision's own rays every frame and stops where they
+    /// stop, so walls cut it as they cut the sight. Each spawned seeker builds its own fan mesh on its first frame.
+    /// </summary>
     public static void DressSeekerVision(ConeAttacker vision, ArtLibrary art)
     {
         var go = new GameObject("ConeView");
         go.transform.SetParent(vision.transform, false);
-        go.transform.localPosition = new Vector3(0f, 0.02f - vision.transform.localPosition.Y, 0f);
         MeshRenderer r = go.AddComponent<MeshRenderer>();
-        r.mesh = art.VisionCone(vision.range, vision.catchAngle * 2f);
         r.material = art.FloorOverlay;
         r.castShadow = false;
+        VisionConeView view = go.AddComponent<VisionConeView>();
+        view.vision = vision;
+        view.render = r;
     }
 
     /// <summary>The puff of a form switch and of a catch.</summary>
@@ -77,21 +82,16 @@ public static class ActorLooks
         return p;
     }
 
-    private static readonly string[] ItemTemplates = { "Item_Melon", "Item_Cookie", "Item_Shell", "Item_Ball", "Item_Teddy" };
-    private static readonly int[] ItemLooks = { 0, 3, 2, 5, 4 };
-
-    private static readonly string[] HatTemplates =
-        { "Hat_Cap", "Hat_PartyHat", "Hat_TopHat", "Hat_Crown", "Hat_Beanie", "Hat_ChefHat", "Hat_CowboyHat", "Hat_SunHat" };
-
+    /// <summary>Unknown names fall back to the coin and the cap, so a typo in a record still shows something.</summary>
     private static int ItemLookOf(string template)
     {
-        int i = Array.IndexOf(ItemTemplates, template);
-        return i >= 0 ? ItemLooks[i] : 1;
+        int look = ItemArt.ItemOfTemplate(template);
+        return look >= 0 ? look : 1;
     }
 
     private static int HatLookOf(string template)
     {
-        int i = Array.IndexOf(HatTemplates, template);
-        return i >= 0 ? i : 0;
+        int look = HatArt.HatOfTemplate(template);
+        return look >= 0 ? look : 0;
     }
 }

@@ -1,0 +1,85 @@
+using Peekbox.Game.Characters;
+using Peekbox.Game.Characters.Visuals;
+
+namespace Peekbox.Tests.GameLayer.Characters;
+
+/// <summary>The drawn cone casts the vision's own rays: walls cut it, hiders do not, and it keeps the vision's range and angle.</summary>
+public class VisionConeViewTests
+{
+    private const float Range = 6f, HalfAngle = 40f;
+    private const int Rays = 8;
+
+    private static VisionConeView Seeker(TestHost host, float yaw, out ConeAttacker vision)
+    {
+        GameObject root = host.Create("Seeker");
+        root.transform.rotation = VectorMath.Euler(0f, yaw, 0f);
+        GameObject eyes = host.Create("Vision", root.transform);
+        eyes.transform.localPosition = new Vector3(0f, 0.9f, 0f);
+        vision = eyes.AddComponent<ConeAttacker>();
+        vision.range = Range;
+        vision.catchAngle = HalfAngle;
+        vision.numOfRay = Rays;
+        GameObject view = host.Create("ConeView", eyes.transform);
+        MeshRenderer r = view.AddComponent<MeshRenderer>();
+        VisionConeView v = view.AddComponent<VisionConeView>();
+        v.vision = vision;
+        v.render = r;
+        return v;
+    }
+
+    private static void Box(TestHost host, string name, int layer, Vector3 at, Vector3 size, Quaternion? turn = null)
+    {
+        GameObject go = host.Create(name);
+        go.layer = layer;
+        go.transform.SetPositionAndRotation(at, turn ?? Quaternion.Identity);
+        go.AddComponent<BoxCollider>().size = size;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)] // the fan turns with the seeker
+    public void Walls_clip_the_fan_where_the_rays_stop_and_hiders_do_not(float yaw)
+    {
+        using var host = new TestHost();
+        VisionConeView view = Seeker(host, yaw, out ConeAttacker vision);
+        Quaternion turn = VectorMath.Euler(0f, yaw, 0f);
+        // A wall straight ahead, 3 units off, one unit wide: only the middle ray meets it.
+        Box(host, "Wall", LayerMask.MapCollider, Vector3.Transform(new Vector3(0f, 1f, 3.1f), turn), new Vector3(1f, 2f, 0.2f), turn);
+        // A hider on the left edge ray: the vision would catch it, the drawing must not stop at it.
+        Box(host, "Hider", LayerMask.Player, Vector3.Transform(new Vector3(-MathF.Sin(HalfAngle * Mathf.Deg2Rad) * 3f, 0.9f, MathF.Cos(HalfAngle * Mathf.Deg2Rad) * 3f), turn), new Vector3(0.6f, 1.8f, 0.6f));
+        host.Step(2);
+
+        VisionConeFan fan = view.Fan!;
+        Assert.Equal(Rays + 1, fan.RayCount);
+        Assert.Equal(HalfAngle, fan.HalfAngle);
+        int perRay = (fan.ColumnCount - 1) / (fan.RayCount - 1);
+        for (int ray = 0; ray < fan.RayCount; ray++)
+        {
+            float expected = ray == Rays / 2 ? 3f : Range;
+            Assert.Equal(expected, fan.OutlinePoint(ray * perRay).Length(), 2);
+            Assert.Equal(expected, vision.SightDistance(Vector3.Transform(Vector3.Transform(VectorMath.Forward, VectorMath.Euler(0f, fan.RayAngle(ray), 0f)), turn)), 2);
+        }
+        // Lying on the floor under the eyes, facing where the seeker faces.
+        Assert.Equal(view.floorLift, view.transform.position.Y, 3);
+        Vector3 ahead = view.transform.TransformDirection(VectorMath.Forward);
+        Assert.Equal(Vector3.Transform(VectorMath.Forward, turn).X, ahead.X, 3);
+        Assert.Equal(Vector3.Transform(VectorMath.Forward, turn).Z, ahead.Z, 3);
+        Assert.Same(fan.Mesh, view.render!.mesh);
+    }
+
+    [Fact]
+    public void The_fan_follows_a_wall_that_moves_and_keeps_its_mesh()
+    {
+        using var host = new TestHost();
+        VisionConeView view = Seeker(host, 0f, out _);
+        host.Step(1);
+        Mesh mesh = view.Fan!.Mesh;
+        int middle = (view.Fan.ColumnCount - 1) / 2;
+        Assert.Equal(Range, view.Fan.OutlinePoint(middle).Length(), 2);
+
+        Box(host, "Crate", LayerMask.MapCollider, new Vector3(0f, 1f, 2.1f), new Vector3(1f, 2f, 0.2f));
+        host.Step(1);
+        Assert.Equal(2f, view.Fan.OutlinePoint(middle).Length(), 2);
+        Assert.Same(mesh, view.Fan.Mesh);
+    }
+}
