@@ -1,5 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using API.Ads;
+using API.RemoteConfig;
+using Peekbox.Game.UI.Screens.Popups;
+using Peekbox.Game.UI.Tutorial;
+using VelaExtension;
+using VelaExtension.Common.Audio;
 
 namespace Peekbox.Game.Data;
 
@@ -26,9 +32,11 @@ public sealed class DynamicDataManager : MonoBehaviour
     private static readonly string[] ReservedKeys =
     {
         NoSkin, NumCoinKey, NumGemKey, CurSkinKey, UserNameKey, TutorialKey, NumLevelPlayKey, CameraSizeKey,
-        "CAN_VIBRATE", "IS_RATED_APP", "INVENTORY_QUANTITIES", "TIME_START_COUNT_DOWN_KEY", "IsSkippedAOA",
-        "NumInterShowed", "NumRewardShowed", "LastTimeRefocusShow", "Settings", "IS_SFX_ON_KEY", "SFX_VOLUME_KEY",
-        "IS_MUSIC_ON_KEY", "BG_MUSIC_VOLUME_KEY", "IS_ALL_ON_KEY", "ShowTutorial", "IsRate",
+        VelaSettings.CanVibrateKey, VelaSettings.IsRatedAppKey, "INVENTORY_QUANTITIES", "TIME_START_COUNT_DOWN_KEY",
+        AdSavedSettings.IsSkippedAOAKey, AdSavedSettings.NumInterShowedKey, AdSavedSettings.NumRewardShowedKey,
+        AdSavedSettings.LastTimeRefocusShowKey, AdSavedSettings.SettingsKey, RemoteConfigManager.StoredSettingsKey,
+        AudioManager.SfxOnKey, AudioManager.SfxVolumeKey, AudioManager.MusicOnKey, AudioManager.MusicVolumeKey,
+        AudioManager.AllOnKey, TutorialController.DefaultShowKey, RateUIController.IsRateKey,
     };
 
     private static readonly string[] ReservedPrefixes =
