@@ -17,10 +17,11 @@ internal sealed class NavIntervalSearch
     private readonly Vector2[] verts;
     private readonly int[] slotVert, slotNext, slotNeighbor, slotTwin, slotPoly, polyArea, polyGate;
     private readonly bool[] gateClosed;
+    private readonly int[] polyLinks;     // sides with a polygon across
+    private readonly bool[] plainLinks;   // every polygon across is plain walkable ground, never shut
     private NavSearchNode[] nodes = new NavSearchNode[256];
     private int nodeCount;
-    private float[] heapKey = new float[256];
-    private int[] heapVal = new int[256];
+    private long[] heap = new long[256];
     private int heapCount;
     private readonly float[] rootG;
     private readonly int[] rootStamp;
@@ -40,7 +41,13 @@ internal sealed class NavIntervalSearch
     private int mask;
     private bool allCorners;
     private int finalNode = -1;
+
+    // The root successors are being made for, set before each batch.
+    private Vector2 curRoot;
+    private int curRootVert, curRootPoly, curParent;
+    private float curG;
     private float bestFinal;
+    private float openF;
 
     public NavIntervalSearch(NavMeshData mesh)
     {
@@ -60,6 +67,20 @@ internal sealed class NavIntervalSearch
         fanStamp = new int[mesh.PolygonCount];
         fanVert = new int[mesh.PolygonCount];
         fanG = new float[mesh.PolygonCount];
+        polyLinks = new int[mesh.PolygonCount];
+        plainLinks = new bool[mesh.PolygonCount];
+        for (int p = 0; p < mesh.PolygonCount; p++)
+        {
+            bool plain = true;
+            for (int s = mesh.PolyStart[p], e = mesh.PolyStart[p + 1]; s < e; s++)
+            {
+                int nb = slotNeighbor[s];
+                if (nb < 0) continue;
+                polyLinks[p]++;
+                if (polyArea[nb] != 0 || polyGate[nb] >= 0) plain = false;
+            }
+            plainLinks[p] = plain;
+        }
         int deg = mesh.MaxSlotsPerPoly + 1;
         wv = new Vector2[deg];
         ws = new int[deg];
@@ -67,7 +88,7 @@ internal sealed class NavIntervalSearch
         ca = new float[deg];
     }
 
-    /// <summary>Nodes taken off the queue and opened by the last search.</summary>
+    /// <summary>Nodes opened by the last search.</summary>
     public int Expanded { get; private set; }
 
     /// <summary>Nodes made by the last search.</summary>
@@ -95,6 +116,7 @@ internal sealed class NavIntervalSearch
         pendingCount = 0;
         finalNode = -1;
         bestFinal = float.PositiveInfinity;
+        openF = 0f;
         Expanded = 0;
         MarkTargets(tp, t);
 
@@ -110,15 +132,17 @@ internal sealed class NavIntervalSearch
             finalNode = 0;
             return true;
         }
+        SetRoot(s, -1, sp, 0f, 0);
         for (int slot = mesh.PolyStart[sp], e = mesh.PolyStart[sp + 1]; slot < e; slot++)
         {
             Vector2 a = verts[slotVert[slot]], b = verts[slotVert[slotNext[slot]]];
-            Successor(slot, a, b, true, true, s, -1, sp, 0f, 0);
+            Successor(slot, a, b, true, true);
         }
         Drain();
 
         while (heapCount > 0)
         {
+            openF = BitConverter.Int32BitsToSingle((int)(heap[0] >> 32));
             int n = Pop();
             ref NavSearchNode node = ref nodes[n];
             if ((node.Flags & NavSearchNode.Final) != 0)
@@ -201,7 +225,8 @@ internal sealed class NavIntervalSearch
 
     private void Expand(int n)
     {
-        NavSearchNode node = nodes[n];
+        // Read through the old array should a successor grow the pool: the values are the same.
+        ref readonly NavSearchNode node = ref nodes[n];
         int e = node.Slot;
         int poly = slotPoly[e];
         if (targetStamp[poly] == stamp)
@@ -218,36 +243,39 @@ internal sealed class NavIntervalSearch
         }
         wv[m] = verts[slotVert[e]];
         Vector2 r = node.Root;
+        SetRoot(r, node.RootVert, node.RootPoly, node.G, n);
 
         if ((node.Flags & NavSearchNode.Collinear) != 0)
         {
             // The root stands on this polygon's border, so all of it is in sight.
-            for (int k = 0; k < m; k++) Successor(ws[k], wv[k], wv[k + 1], true, true, r, node.RootVert, node.RootPoly, node.G, n);
+            for (int k = 0; k < m; k++) Successor(ws[k], wv[k], wv[k + 1], true, true);
             return;
         }
 
         Vector2 db = node.B - r, da = node.A - r;
-        for (int k = 0; k <= m; k++)
-        {
-            Vector2 w = wv[k] - r;
-            cb[k] = NavGeometry.Cross(db, w);
-            ca[k] = NavGeometry.Cross(da, w);
-        }
         // Where the rays through B and through A leave the polygon: sides i and j, i <= j.
+        cb[0] = NavGeometry.Cross(db, wv[0] - r);
         int i = m - 1;
         for (int k = 1; k <= m; k++)
+        {
+            cb[k] = NavGeometry.Cross(db, wv[k] - r);
             if (cb[k] > 0f)
             {
                 i = k - 1;
                 break;
             }
+        }
+        ca[m] = NavGeometry.Cross(da, wv[m] - r);
         int j = 0;
         for (int k = m - 1; k >= 0; k--)
+        {
+            ca[k] = NavGeometry.Cross(da, wv[k] - r);
             if (ca[k] < 0f)
             {
                 j = k;
                 break;
             }
+        }
         if (j < i) j = i;
         float ub = Param(cb[i], cb[i + 1], 0f);
         float ua = Param(ca[j], ca[j + 1], 1f);
@@ -257,12 +285,12 @@ internal sealed class NavIntervalSearch
         bool xbAtStart = ub <= 0f, xaAtEnd = ua >= 1f;
 
         // In sight: from the B ray's exit round to the A ray's.
-        if (i == j) Successor(ws[i], xb, xa, xbAtStart, xaAtEnd, r, node.RootVert, node.RootPoly, node.G, n);
+        if (i == j) Successor(ws[i], xb, xa, xbAtStart, xaAtEnd);
         else
         {
-            Successor(ws[i], xb, wv[i + 1], xbAtStart, true, r, node.RootVert, node.RootPoly, node.G, n);
-            for (int k = i + 1; k < j; k++) Successor(ws[k], wv[k], wv[k + 1], true, true, r, node.RootVert, node.RootPoly, node.G, n);
-            Successor(ws[j], wv[j], xa, true, xaAtEnd, r, node.RootVert, node.RootPoly, node.G, n);
+            Successor(ws[i], xb, wv[i + 1], xbAtStart, true);
+            for (int k = i + 1; k < j; k++) Successor(ws[k], wv[k], wv[k + 1], true, true);
+            Successor(ws[j], wv[j], xa, true, xaAtEnd);
         }
 
         // In the shadow behind B's corner: bend round it.
@@ -271,8 +299,9 @@ internal sealed class NavIntervalSearch
             int v = slotVert[slotNext[e]];
             if (Bends(v, wv[0] - r, true) && TryRoot(v, node.G + Vector2.Distance(r, wv[0]), out float g))
             {
-                for (int k = 0; k < i; k++) Successor(ws[k], wv[k], wv[k + 1], true, true, wv[0], v, poly, g, n);
-                Successor(ws[i], wv[i], xb, true, ub >= 1f, wv[0], v, poly, g, n);
+                SetRoot(wv[0], v, poly, g, n);
+                for (int k = 0; k < i; k++) Successor(ws[k], wv[k], wv[k + 1], true, true);
+                Successor(ws[i], wv[i], xb, true, ub >= 1f);
             }
         }
         // And behind A's.
@@ -281,8 +310,9 @@ internal sealed class NavIntervalSearch
             int v = slotVert[e];
             if (Bends(v, wv[m] - r, false) && TryRoot(v, node.G + Vector2.Distance(r, wv[m]), out float g))
             {
-                Successor(ws[j], xa, wv[j + 1], ua <= 0f, true, wv[m], v, poly, g, n);
-                for (int k = j + 1; k < m; k++) Successor(ws[k], wv[k], wv[k + 1], true, true, wv[m], v, poly, g, n);
+                SetRoot(wv[m], v, poly, g, n);
+                Successor(ws[j], xa, wv[j + 1], ua <= 0f, true);
+                for (int k = j + 1; k < m; k++) Successor(ws[k], wv[k], wv[k + 1], true, true);
             }
         }
     }
@@ -313,14 +343,26 @@ internal sealed class NavIntervalSearch
         return true;
     }
 
+    private void SetRoot(Vector2 root, int vert, int poly, float g, int parent)
+    {
+        curRoot = root;
+        curRootVert = vert;
+        curRootPoly = poly;
+        curG = g;
+        curParent = parent;
+    }
+
     /// <summary>
     /// A node crossing <paramref name="slot"/> (a side of the current polygon, from its corner w0 to w1) over the piece
-    /// <paramref name="x"/>..<paramref name="y"/> (x toward w0), seen from <paramref name="root"/>.
+    /// <paramref name="x"/>..<paramref name="y"/> (x toward w0), seen from the current root.
     /// </summary>
-    private void Successor(int slot, Vector2 x, Vector2 y, bool xAtCorner, bool yAtCorner, Vector2 root, int rootVert, int rootPoly, float g, int parent)
+    private void Successor(int slot, Vector2 x, Vector2 y, bool xAtCorner, bool yAtCorner)
     {
         int nb = slotNeighbor[slot];
         if (nb < 0 || !Passable(nb, mask)) return;
+        Vector2 root = curRoot;
+        int rootVert = curRootVert;
+        float g = curG;
         int twin = slotTwin[slot];
         if (targetStamp[nb] != stamp && DeadEnd(nb, twin)) return;
         Vector2 w0 = verts[slotVert[slot]], w1 = verts[slotVert[slotNext[slot]]];
@@ -353,14 +395,16 @@ internal sealed class NavIntervalSearch
         node.G = g;
         node.Slot = twin;
         node.RootVert = rootVert;
-        node.RootPoly = rootPoly;
-        node.Parent = parent;
+        node.RootPoly = curRootPoly;
+        node.Parent = curParent;
         node.Flags = flags;
         if ((flags & NavSearchNode.Collinear) == 0)
         {
             float f = g + Estimate(in node, w1, w0);
             // No better than a route to the target already found: never needed.
             if (f >= bestFinal) nodeCount--;
+            // No dearer than the node just taken off the queue: it would come off next, so open it now.
+            else if (f <= openF) Defer(id);
             else Push(f, id);
             return;
         }
@@ -371,18 +415,33 @@ internal sealed class NavIntervalSearch
         fanStamp[nb] = stamp;
         fanVert[nb] = rootVert;
         fanG[nb] = g;
+        Defer(id);
+    }
+
+    private void Defer(int id)
+    {
         if (pendingCount == pending.Length) Array.Resize(ref pending, pending.Length * 2);
         pending[pendingCount++] = id;
     }
 
     private void Drain()
     {
-        while (pendingCount > 0) Expand(pending[--pendingCount]);
+        while (pendingCount > 0)
+        {
+            int q = pending[--pendingCount];
+            int v = nodes[q].RootVert;
+            if (v >= 0 && nodes[q].G > rootG[v] + LineEps) continue;
+            Expanded++;
+            Expand(q);
+        }
     }
 
     /// <summary>True when the polygon is left only through the side it is entered by (and holds no target).</summary>
     private bool DeadEnd(int poly, int entering)
     {
+        int links = polyLinks[poly];
+        if (links <= 1) return true;
+        if (plainLinks[poly] && (mask & 1) != 0) return false;
         for (int s = mesh.PolyStart[poly], e = mesh.PolyStart[poly + 1]; s < e; s++)
         {
             if (s == entering) continue;
@@ -446,47 +505,43 @@ internal sealed class NavIntervalSearch
         return ref nodes[nodeCount++];
     }
 
+    // The queue holds the estimate's bits (never negative, so they sort as integers) over the node's index turned
+    // over, so of equal estimates the newest (usually the deepest) comes off first.
     private void Push(float key, int val)
     {
-        if (heapCount == heapKey.Length)
-        {
-            Array.Resize(ref heapKey, heapKey.Length * 2);
-            Array.Resize(ref heapVal, heapVal.Length * 2);
-        }
+        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
+        long item = ((long)BitConverter.SingleToInt32Bits(key) << 32) | (uint)~val;
         int i = heapCount++;
         while (i > 0)
         {
             int up = (i - 1) >> 1;
-            if (heapKey[up] <= key) break;
-            heapKey[i] = heapKey[up];
-            heapVal[i] = heapVal[up];
+            if (heap[up] <= item) break;
+            heap[i] = heap[up];
             i = up;
         }
-        heapKey[i] = key;
-        heapVal[i] = val;
+        heap[i] = item;
     }
 
     private int Pop()
     {
-        int top = heapVal[0];
+        long top = heap[0];
         int n = --heapCount;
-        if (n == 0) return top;
-        float key = heapKey[n];
-        int val = heapVal[n];
-        int i = 0;
-        while (true)
+        if (n > 0)
         {
-            int l = 2 * i + 1;
-            if (l >= n) break;
-            int r = l + 1;
-            int m = r < n && heapKey[r] < heapKey[l] ? r : l;
-            if (heapKey[m] >= key) break;
-            heapKey[i] = heapKey[m];
-            heapVal[i] = heapVal[m];
-            i = m;
+            long item = heap[n];
+            int i = 0;
+            while (true)
+            {
+                int l = 2 * i + 1;
+                if (l >= n) break;
+                int r = l + 1;
+                int m = r < n && heap[r] < heap[l] ? r : l;
+                if (heap[m] >= item) break;
+                heap[i] = heap[m];
+                i = m;
+            }
+            heap[i] = item;
         }
-        heapKey[i] = key;
-        heapVal[i] = val;
-        return top;
+        return ~(int)(uint)top;
     }
 }
