@@ -11,17 +11,9 @@ public static class NavigationBench
     public static int RunQuick()
     {
         NavMeshBuildInput input = GameSizedMap(7, 120);
-        var bakeMs = new double[7];
         NavMeshData mesh = NavMeshBuilder.Bake(input);
-        NavMeshBuilder.Bake(input);
-        for (int i = 0; i < bakeMs.Length; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            mesh = NavMeshBuilder.Bake(input);
-            bakeMs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        Array.Sort(bakeMs);
-        Print($"{{\"bench\":\"navmesh_bake\",\"ms\":{bakeMs[bakeMs.Length / 2]:0.##},\"obstacles\":{input.Obstacles.Count},\"polygons\":{mesh.PolygonCount}}}");
+        Settled bake = Settle(5, 40, _ => mesh = NavMeshBuilder.Bake(input));
+        Print($"{{\"bench\":\"navmesh_bake\",\"ms\":{bake.MedianUs / 1000:0.##},\"warmupRuns\":{bake.WarmupRuns},\"obstacles\":{input.Obstacles.Count},\"polygons\":{mesh.PolygonCount}}}");
 
         var q = new NavMeshQuery(mesh);
         var rng = new System.Random(1);
@@ -61,35 +53,48 @@ public static class NavigationBench
         return 0;
     }
 
-    /// <summary>Median time per query, best of three passes (the machine is shared), and bytes allocated per query.</summary>
+    /// <summary>Median time per query once the figures settle, and bytes allocated per query.</summary>
     private static void Measure(string name, int count, Action<int> query)
     {
-        // Long enough for tiered compilation to settle on optimised code before anything is timed.
-        long warm = Stopwatch.GetTimestamp();
-        for (int pass = 0; pass < 3 || Stopwatch.GetElapsedTime(warm).TotalSeconds < 1.5; pass++)
-            for (int i = 0; i < count; i++) query(i);
-        Thread.Sleep(100);
-        var us = new double[count];
-        double bestMedian = double.MaxValue, p99 = 0;
-        long alloc = 0;
-        for (int pass = 0; pass < 3; pass++)
+        Settled r = Settle(count, 20_000, query);
+        Print($"{{\"bench\":\"{name}\",\"medianUs\":{r.MedianUs:0.###},\"p99Us\":{r.P99Us:0.###},\"allocBytesPerQuery\":{r.AllocBytes / count},\"warmupRuns\":{r.WarmupRuns}}}");
+    }
+
+    /// <summary>
+    /// Runs passes of <paramref name="count"/> calls, each call timed in raw ticks, until the tiered JIT has settled:
+    /// at least <paramref name="minWarmup"/> calls, then until the last three pass medians lie within 2% of each other
+    /// (or 20 s have passed, the machine being shared). Reports the best of those three passes.
+    /// </summary>
+    internal static Settled Settle(int count, int minWarmup, Action<int> call)
+    {
+        var ticks = new long[count];
+        var median = new double[3];
+        var p99 = new double[3];
+        var alloc = new long[3];
+        double toUs = 1e6 / Stopwatch.Frequency;
+        long start = Stopwatch.GetTimestamp();
+        for (int pass = 0, runs = 0; ; pass++)
         {
             long alloc0 = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < count; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
-                query(i);
-                us[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                call(i);
+                ticks[i] = Stopwatch.GetTimestamp() - t0;
             }
-            alloc = Math.Max(alloc, GC.GetAllocatedBytesForCurrentThread() - alloc0);
-            Array.Sort(us);
-            if (us[count / 2] < bestMedian)
-            {
-                bestMedian = us[count / 2];
-                p99 = us[(int)(count * 0.99)];
-            }
+            int k = pass % 3;
+            alloc[k] = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+            runs += count;
+            Array.Sort(ticks);
+            median[k] = ticks[count / 2] * toUs;
+            p99[k] = ticks[Math.Min(count - 1, (int)(count * 0.99))] * toUs;
+            if (pass < 2 || runs < minWarmup) continue;
+            double lo = Math.Min(median[0], Math.Min(median[1], median[2]));
+            double hi = Math.Max(median[0], Math.Max(median[1], median[2]));
+            if (hi > lo * 1.02 && Stopwatch.GetElapsedTime(start).TotalSeconds < 20) continue;
+            int best = median[0] <= median[1] && median[0] <= median[2] ? 0 : median[1] <= median[2] ? 1 : 2;
+            return new Settled(median[best], p99[best], Math.Max(alloc[0], Math.Max(alloc[1], alloc[2])), runs - 3 * count);
         }
-        Print($"{{\"bench\":\"{name}\",\"medianUs\":{bestMedian:0.###},\"p99Us\":{p99:0.###},\"allocBytesPerQuery\":{alloc / count}}}");
     }
 
     private static Vector3 RandomOnMesh(NavMeshQuery q, System.Random rng)

@@ -51,6 +51,7 @@ public static class QuickRunner
         Register("navigation", "path queries and the bake on a map-sized floor", NavigationBench.RunQuick);
         Register("physics", "seeker-style ray casts and a trigger pass over about 300 colliders", PhysicsBench.RunQuick);
         Register("tweens", "a frame of 10,000 objects with 2,000 running tweens", TweenBench.RunQuick);
+        Register("maps", "each shipped map built and baked: the first build, then warm", MapBuildBench.RunQuick);
         Register("store", "one settings-store write to a real file", StoreBench.RunQuick);
     }
 }
