@@ -31,8 +31,9 @@ public static class MapBuildBench
             int polygons = first.navigation.mesh!.PolygonCount;
             EngineObject.DestroyImmediate(first.gameObject);
 
-            Settled build = NavigationBench.Settle(5, 40, _ => EngineObject.DestroyImmediate(MapSceneBuilder.Build(map, name).gameObject));
-            var bakes = new double[15];
+            Sampler.Result build = Sampler.Measure(() => EngineObject.DestroyImmediate(MapSceneBuilder.Build(map, name).gameObject), 9, roundSize: 7);
+            // The bake alone, as the builder times it, over the same warm code.
+            var bakes = new double[9];
             for (int i = 0; i < bakes.Length; i++)
             {
                 MapLayout layout = MapSceneBuilder.Build(map, name);
@@ -40,8 +41,8 @@ public static class MapBuildBench
                 EngineObject.DestroyImmediate(layout.gameObject);
             }
             Array.Sort(bakes);
-            FormattableString line = $"{{\"bench\":\"map_build\",\"map\":\"{name}\",\"buildMs\":{build.MedianUs / 1000:0.##},\"bakeMs\":{bakes[bakes.Length / 2]:0.##},\"firstBuildMs\":{firstMs:0.#},\"firstBakeMs\":{firstBake:0.#},\"obstacles\":{first.obstacleCount},\"polygons\":{polygons},\"warmupRuns\":{build.WarmupRuns}}}";
-            Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+            FormattableString line = $"\"map\":\"{name}\",\"buildMs\":{build.MedianNs * 1e-6:0.##},\"bakeMs\":{bakes[bakes.Length / 2]:0.##},\"firstBuildMs\":{firstMs:0.#},\"firstBakeMs\":{firstBake:0.#},\"obstacles\":{first.obstacleCount},\"polygons\":{polygons},\"warmupRounds\":{build.WarmupRounds},\"settled\":{(build.Settled ? "true" : "false")}";
+            Sampler.Print("map_build", line.ToString(CultureInfo.InvariantCulture));
         }
         return 0;
     }

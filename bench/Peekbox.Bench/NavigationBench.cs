@@ -12,8 +12,8 @@ public static class NavigationBench
     {
         NavMeshBuildInput input = GameSizedMap(7, 120);
         NavMeshData mesh = NavMeshBuilder.Bake(input);
-        Settled bake = Settle(5, 40, _ => mesh = NavMeshBuilder.Bake(input));
-        Print($"{{\"bench\":\"navmesh_bake\",\"ms\":{bake.MedianUs / 1000:0.##},\"warmupRuns\":{bake.WarmupRuns},\"obstacles\":{input.Obstacles.Count},\"polygons\":{mesh.PolygonCount}}}");
+        Sampler.Result bake = Sampler.Measure(() => mesh = NavMeshBuilder.Bake(input), 9, roundSize: 7);
+        Sampler.Print("navmesh_bake", $"\"obstacles\":{input.Obstacles.Count},\"polygons\":{mesh.PolygonCount}," + Sampler.Figures(bake));
 
         var q = new NavMeshQuery(mesh);
         var rng = new System.Random(1);
@@ -53,48 +53,16 @@ public static class NavigationBench
         return 0;
     }
 
-    /// <summary>Median time per query once the figures settle, and bytes allocated per query.</summary>
+    /// <summary>Median time per query, in raw ticks after a warm-up that lasts until the figures settle, over the whole set.</summary>
     private static void Measure(string name, int count, Action<int> query)
     {
-        Settled r = Settle(count, 20_000, query);
-        Print($"{{\"bench\":\"{name}\",\"medianUs\":{r.MedianUs:0.###},\"p99Us\":{r.P99Us:0.###},\"allocBytesPerQuery\":{r.AllocBytes / count},\"warmupRuns\":{r.WarmupRuns}}}");
-    }
-
-    /// <summary>
-    /// Runs passes of <paramref name="count"/> calls, each call timed in raw ticks, until the tiered JIT has settled:
-    /// at least <paramref name="minWarmup"/> calls, then until the last three pass medians lie within 2% of each other
-    /// (or 20 s have passed, the machine being shared). Reports the best of those three passes.
-    /// </summary>
-    internal static Settled Settle(int count, int minWarmup, Action<int> call)
-    {
-        var ticks = new long[count];
-        var median = new double[3];
-        var p99 = new double[3];
-        var alloc = new long[3];
-        double toUs = 1e6 / Stopwatch.Frequency;
-        long start = Stopwatch.GetTimestamp();
-        for (int pass = 0, runs = 0; ; pass++)
+        int next = 0;
+        Sampler.Result r = Sampler.Measure(() =>
         {
-            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < count; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                call(i);
-                ticks[i] = Stopwatch.GetTimestamp() - t0;
-            }
-            int k = pass % 3;
-            alloc[k] = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-            runs += count;
-            Array.Sort(ticks);
-            median[k] = ticks[count / 2] * toUs;
-            p99[k] = ticks[Math.Min(count - 1, (int)(count * 0.99))] * toUs;
-            if (pass < 2 || runs < minWarmup) continue;
-            double lo = Math.Min(median[0], Math.Min(median[1], median[2]));
-            double hi = Math.Max(median[0], Math.Max(median[1], median[2]));
-            if (hi > lo * 1.02 && Stopwatch.GetElapsedTime(start).TotalSeconds < 20) continue;
-            int best = median[0] <= median[1] && median[0] <= median[2] ? 0 : median[1] <= median[2] ? 1 : 2;
-            return new Settled(median[best], p99[best], Math.Max(alloc[0], Math.Max(alloc[1], alloc[2])), runs - 3 * count);
-        }
+            query(next);
+            next = next + 1 == count ? 0 : next + 1;
+        }, count);
+        Sampler.Print(name, Sampler.Figures(r, "Us"));
     }
 
     private static Vector3 RandomOnMesh(NavMeshQuery q, System.Random rng)
@@ -105,8 +73,6 @@ public static class NavigationBench
             if (q.SamplePosition(p, out NavMeshHit hit, 0.01f, NavMesh.AllAreas)) return hit.position;
         }
     }
-
-    private static void Print(FormattableString line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
 
     private static NavMeshBuildInput GameSizedMap(int seed, int obstacles)
     {

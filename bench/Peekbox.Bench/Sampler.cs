@@ -20,19 +20,22 @@ public static class Sampler
     private const double Tolerance = 0.03;
     private static readonly TimeSpan WarmupCap = TimeSpan.FromSeconds(20);
 
-    /// <summary>Measures <paramref name="step"/> <paramref name="samples"/> times after a settling warm-up; each sample runs it <paramref name="perSample"/> times.</summary>
-    public static Result Measure(Action step, int samples, int perSample = 1)
+    /// <summary>
+    /// Measures <paramref name="step"/> <paramref name="samples"/> times after a settling warm-up; each sample runs it
+    /// <paramref name="perSample"/> times. Slow steps (a bake, a map build) take fewer samples per warm-up round.
+    /// </summary>
+    public static Result Measure(Action step, int samples, int perSample = 1, int roundSize = Round)
     {
-        var round = new long[Round];
+        var round = new long[roundSize];
         var warm = Stopwatch.StartNew();
         double a = double.NaN, b = double.NaN;
         int rounds = 0;
         bool settled = false;
         while (warm.Elapsed < WarmupCap)
         {
-            for (int i = 0; i < Round; i++) round[i] = Time(step, perSample);
+            for (int i = 0; i < round.Length; i++) round[i] = Time(step, perSample);
             Array.Sort(round);
-            double c = round[Round / 2];
+            double c = round[round.Length / 2];
             rounds++;
             if (Close(a, c) && Close(b, c) && Close(a, b))
             {
