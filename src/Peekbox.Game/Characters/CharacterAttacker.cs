@@ -1,3 +1,6 @@
+using Peekbox.Game.Map;
+using Peekbox.Game.Match;
+
 namespace Peekbox.Game.Characters;
 
 /// <summary>
@@ -40,10 +43,33 @@ public abstract class CharacterAttacker : MonoBehaviour
         attackLayer = mask;
     }
 
+    /// <summary>How far past <see cref="range"/> a hider's position may be while its collider still meets a ray.</summary>
+    public const float ReachSlack = 1.5f;
+
     protected override void Update()
     {
-        if (isActiving) DetectAttack();
+        if (isActiving && AnyTargetInReach()) DetectAttack();
     }
+
+    /// <summary>
+    /// Rays can only catch a catchable hider within reach of the eyes; with none that near (most frames) the rays
+    /// would find nothing to catch, so they are not cast. Without a map every frame casts.
+    /// </summary>
+    protected bool AnyTargetInReach()
+    {
+        MapController? map = GameManager.Ins?.CurrentMap;
+        if (map == null) return true;
+        Vector3 o = Origin;
+        float reach = range + ReachSlack;
+        float reach2 = reach * reach;
+        List<Hider> bots = map.HiderBots;
+        for (int i = 0; i < bots.Count; i++)
+            if (InReach(bots[i], o, reach2)) return true;
+        return map.player != null && InReach(map.player, o, reach2);
+    }
+
+    private static bool InReach(Hider h, Vector3 origin, float reach2) =>
+        h.CanBeAttack() && Vector3.DistanceSquared(h.transform.position, origin) <= reach2;
 
     /// <summary>Editor-only visualisation; nothing at run time.</summary>
     public virtual void DrawDebug() { }

@@ -35,6 +35,8 @@ public class MapController : MonoBehaviour
     [NonSerialized] private readonly List<Character> characterScratch = new(32);
     [NonSerialized] private readonly List<Transform> pointScratch = new(32);
     [NonSerialized] private readonly List<CollectableItem> itemScratch = new(32);
+    [NonSerialized] private readonly List<Transform> overflowPoints = new();
+    [NonSerialized] private int overflowUsed;
     [NonSerialized] private ItemCollection? hookedCollection;
     [NonSerialized] private Action<int>? onCollectItem;
     [NonSerialized] private Coroutine? spawnRoutine;
@@ -128,9 +130,10 @@ public class MapController : MonoBehaviour
         pointScratch.AddRange(SpawnItemPos);
         for (int n = 0; n < mode.MapConfigs.NumCollectableItem; n++)
         {
+            bool reused = RefillWhenEmpty(pointScratch, SpawnItemPos);
             Transform? point = pointScratch.PopRandomElement();
             if (point == null || template == null) break;
-            CollectableItem? item = SpawnItem(template, point.position);
+            CollectableItem? item = SpawnItem(template, reused ? Scatter(point.position) : point.position);
             if (item != null) collectableItems.Add(item);
             yield return new WaitForSeconds(SpawnSpacing);
         }
@@ -139,13 +142,22 @@ public class MapController : MonoBehaviour
 
     private IEnumerator IESpawnHiders(ModeData mode)
     {
+        overflowUsed = 0;
         List<BotData>? records = StaticDataManager.Ins?.BotData?.Data;
         var bots = records == null ? new List<BotData>() : new List<BotData>(records);
+        int round = 1;
         for (int i = 0; i < mode.MapConfigs.NumHider; i++)
         {
+            if (bots.Count == 0 && records is { Count: > 0 })
+            {
+                // More bots than names: the names come round again, numbered.
+                round++;
+                for (int r = 0; r < records.Count; r++) bots.Add(new BotData { BotName = records[r].BotName + " " + round });
+            }
             BotData? record = bots.PopRandomElement();
-            if (record == null || i >= SpawnCollectorPos.Count) break;
-            Hider? hider = SpawnHiderBot(record, SpawnCollectorPos[i]);
+            if (record == null || SpawnCollectorPos.Count == 0) break;
+            Transform point = i < SpawnCollectorPos.Count ? SpawnCollectorPos[i] : OverflowPoint(SpawnCollectorPos[i % SpawnCollectorPos.Count]);
+            Hider? hider = SpawnHiderBot(record, point);
             if (hider != null) hiderBots.Add(hider);
             yield return new WaitForSeconds(SpawnSpacing);
         }
@@ -165,13 +177,43 @@ public class MapController : MonoBehaviour
             SeekerData? look = looks.PopRandomElement();
             if (look == null) break;
             Debug.Log("Data " + look.ID);
+            bool reused = RefillWhenEmpty(pointScratch, SpawnMonsterPos);
             Transform? point = pointScratch.PopRandomElement();
             if (point == null) break;
+            if (reused) point = OverflowPoint(point);
             BotSeeker? seeker = SpawnSeeker(point, look);
             if (seeker != null) seekerBots.Add(seeker);
             yield return new WaitForSeconds(SpawnSpacing);
         }
         pointScratch.Clear();
+    }
+
+    /// <summary>
+    /// A mode asking for more actors than the map has points (the stress mode) goes round the points again; the
+    /// second round lands a little off each point, on walkable ground, so nobody stands inside another.
+    /// </summary>
+    private static bool RefillWhenEmpty(List<Transform> points, List<Transform> authored)
+    {
+        if (points.Count > 0) return false;
+        points.AddRange(authored);
+        return true;
+    }
+
+    private static Vector3 Scatter(Vector3 p) =>
+        NavmeshExtension.GetReachablePosition(p.GetRandomInRange(1.5f, 0f, 1.5f), 2f);
+
+    /// <summary>A point near <paramref name="basePoint"/> facing the same way; reused from match to match.</summary>
+    private Transform OverflowPoint(Transform basePoint)
+    {
+        if (overflowUsed == overflowPoints.Count)
+        {
+            var go = new GameObject("OverflowPoint" + overflowPoints.Count);
+            go.transform.SetParent(transform, false);
+            overflowPoints.Add(go.transform);
+        }
+        Transform t = overflowPoints[overflowUsed++];
+        t.SetPositionAndRotation(Scatter(basePoint.position), basePoint.rotation);
+        return t;
     }
 
     /// <summary>A pooled item at a world position, inert until the match starts.</summary>
