@@ -1,6 +1,7 @@
 using Peekbox.Game.Content.Sprites;
 using Peekbox.Game.Content.UIKit;
 using Peekbox.Game.UI.Screens.Connectivity;
+using VelaExtension.Animation;
 
 namespace Peekbox.Game.Content.Screens;
 
@@ -21,6 +22,7 @@ public static class NoInternetBuilder
         Transform t = root.transform;
 
         RectTransform cover = UiKit.Stretch(UiKit.Node("Cover", t));
+        CanvasGroup group = cover.gameObject.AddComponent<CanvasGroup>();
         UiKit.Image(cover, "Veil", UiSprites.VerticalGradient(UiPalette.Navy.WithAlpha(0.82f), UiPalette.Navy.WithAlpha(0.94f)), Color.white, raycast: true);
         UiPanel panel = UiKit.Panel(cover, "Card", CardSize, UiPalette.Cream, 36);
         RectTransform card = panel.Root;
@@ -47,8 +49,12 @@ public static class NoInternetBuilder
         UiButtonParts retry = UiKit.Button(card, "Retry", "Try again", UiPalette.SkyDeep, retrySize, null, 32);
         UiKit.Place(retry.Root, UiKit.Bottom, new Vector2(0, 28), retrySize);
 
+        PopupAnim anim = root.AddComponent<PopupAnim>();
+        anim.group = group;
+        anim.card = card;
         NoInternetGUI gui = root.AddComponent<NoInternetGUI>();
         gui.popup = cover.gameObject;
+        gui.anim = anim;
         gui.retryButton = retry.Button;
         root.SetActive(true);
         return gui;

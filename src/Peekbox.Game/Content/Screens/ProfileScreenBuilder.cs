@@ -9,7 +9,7 @@ namespace Peekbox.Game.Content.Screens;
 public static class ProfileScreenBuilder
 {
     public const string Path = GUIController.UIPath + UIConfig.ProfileSetup;
-    public static readonly Vector2 CardSize = new(600, 500);
+    public static readonly Vector2 CardSize = new(600, 560);
 
     public static void Register() => Resources.RegisterTemplate(Path, Build);
 

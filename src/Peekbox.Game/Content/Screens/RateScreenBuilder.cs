@@ -34,7 +34,7 @@ public static class RateScreenBuilder
 
         var rateSize = new Vector2(260, 84);
         UiButtonParts rate = UiKit.Button(card, "Rate", "Rate", UiPalette.Mint, rateSize, GameSprites.Get("icon_star"), 36);
-        UiKit.Place(rate.Root, UiKit.Bottom, new Vector2(0, 62), rateSize);
+        UiKit.Place(rate.Root, UiKit.Bottom, new Vector2(0, 70), rateSize);
         Button later = PopupShell.TextButton(card, "Later", "Later");
         UiKit.Place(later.rectTransform, UiKit.Bottom, new Vector2(0, 14), new Vector2(160, 42));
 

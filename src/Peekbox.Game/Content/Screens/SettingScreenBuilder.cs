@@ -32,7 +32,7 @@ public static class SettingScreenBuilder
 
         Text label = UiKit.Label(card, "NameLabel", "Your name", 24, UiPalette.NavySoft, TextAnchor.MiddleLeft);
         label.font = UiKit.LightFont;
-        UiKit.Place(label.rectTransform, UiKit.Top, new Vector2(-10, -340), new Vector2(500, 30));
+        UiKit.Place(label.rectTransform, UiKit.Top, new Vector2(-52, -340), new Vector2(380, 30));
         InputField field = PopupShell.NameField(card, "NameField", new Vector2(360, 64), "Type your name");
         UiKit.Place((RectTransform)field.transform, UiKit.Top, new Vector2(-62, -372), new Vector2(360, 64));
         var editSize = new Vector2(120, 64);
@@ -41,7 +41,7 @@ public static class SettingScreenBuilder
         Button edit = editParts.Button;
 
         var rateSize = new Vector2(250, 76);
-        UiButtonParts rate = UiKit.Button(card, "Rate", "Rate us", UiPalette.Sunny, rateSize, GameSprites.Get("icon_star"), 32);
+        UiButtonParts rate = UiKit.Button(card, "Rate", "Rate us", UiPalette.Coral, rateSize, GameSprites.Get("icon_star"), 32);
         UiKit.Place(rate.Root, UiKit.Bottom, new Vector2(0, 26), rateSize);
 
         SettingUIController gui = root.AddComponent<SettingUIController>();

@@ -47,7 +47,7 @@ public sealed class DevScreenOpener : MonoBehaviour
                 if (connectivity != null)
                 {
                     connectivity.probe = null;
-                    connectivity.popup?.SetActive(true);
+                    connectivity.SetCover(true);
                 }
                 break;
             case UIConfig.Unlock:

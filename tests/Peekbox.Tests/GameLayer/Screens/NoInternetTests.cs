@@ -53,7 +53,8 @@ public sealed class NoInternetTests : IDisposable
         Assert.False(watcher.IsCovering);
         f.Host.StepSeconds(0.6f);
         Assert.True(watcher.IsCovering);
-        Assert.True(watcher.popup!.GetComponentInChildren<Image>()!.raycastTarget); // it takes every touch
+        Assert.True(watcher.popup!.activeSelf);
+        Assert.True(watcher.popup.GetComponentInChildren<Image>()!.raycastTarget); // it takes every touch
 
         // Back to back: the next probe started at once, and a good answer lifts the cover.
         Assert.Equal(2, probe.Calls);

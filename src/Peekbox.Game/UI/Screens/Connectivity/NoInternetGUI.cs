@@ -1,5 +1,6 @@
 using System.Collections;
 using Peekbox.Game.Services.Connectivity;
+using VelaExtension.Animation;
 
 namespace Peekbox.Game.UI.Screens.Connectivity;
 
@@ -18,13 +19,19 @@ public class NoInternetGUI : MonoBehaviour
 
     public Button? retryButton;
 
+    /// <summary>Plays the cover in and out; without one the cover just appears and goes.</summary>
+    public GUIAnim? anim;
+
     [NonSerialized] public bool isRequesting;
     [NonSerialized] private bool hidden;
     [NonSerialized] private bool warned;
     [NonSerialized] private Action? onRetry;
+    [NonSerialized] private Action? onHidden;
+    [NonSerialized] private bool covering;
     [NonSerialized] private CancellationTokenSource? cancel;
 
-    public bool IsCovering => popup != null && popup.activeSelf;
+    /// <summary>True while the cover is meant to show (its exit may still be playing after this turns false).</summary>
+    public bool IsCovering => covering;
 
     protected override void Awake()
     {
@@ -36,6 +43,7 @@ public class NoInternetGUI : MonoBehaviour
     {
         if (hidden) return;
         hidden = true;
+        covering = false;
         popup?.SetActive(false);
     }
 
@@ -84,6 +92,32 @@ public class NoInternetGUI : MonoBehaviour
             warned = true;
             Debug.LogWarning("[NoInternet] The connectivity check failed: " + answer.Exception?.GetBaseException().Message);
         }
-        popup?.SetActive(offline);
+        SetCover(offline);
+    }
+
+    private void OnHidden()
+    {
+        if (!covering && popup != null) popup.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the cover, with its animation when the state changes.</summary>
+    public void SetCover(bool show)
+    {
+        if (show == covering) return;
+        covering = show;
+        if (popup == null) return;
+        if (show)
+        {
+            popup.SetActive(true);
+            anim?.Open(null);
+            return;
+        }
+        if (anim == null)
+        {
+            popup.SetActive(false);
+            return;
+        }
+        onHidden ??= OnHidden;
+        anim.Close(onHidden);
     }
 }
