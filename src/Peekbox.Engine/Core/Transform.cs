@@ -246,6 +246,7 @@ public class Transform : Component
             }
         }
         MarkDirty();
+        OnParentChanged();
         go.RefreshHierarchyState();
     }
 
@@ -295,6 +296,7 @@ public class Transform : Component
         if (parentTransform == null)
         {
             gameObject.SceneOfRoot?.MoveRoot(gameObject, index);
+            OnSiblingOrderChanged();
             return;
         }
         List<Transform> list = parentTransform.children;
@@ -308,6 +310,9 @@ public class Transform : Component
 
     /// <summary>Draw order of UI follows sibling order; subclasses mark their layout dirty here.</summary>
     protected virtual void OnSiblingOrderChanged() { }
+
+    /// <summary>Called after this transform got a new parent (or none); subclasses mark their layout dirty here.</summary>
+    protected virtual void OnParentChanged() { }
 
     public void DetachChildren()
     {
@@ -365,6 +370,7 @@ public class Transform : Component
         child.parentTransform = this;
         children.Add(child);
         child.MarkDirty();
+        child.OnParentChanged();
     }
 
     internal void DetachFromParentRaw()
@@ -373,6 +379,7 @@ public class Transform : Component
         parentTransform.children.Remove(this);
         parentTransform = null;
         MarkDirty();
+        OnParentChanged();
     }
 
     /// <summary>Takes over the placement and children of the transform this one replaces.</summary>
@@ -393,5 +400,6 @@ public class Transform : Component
         old.parentTransform = null;
         dirty = false;
         MarkDirty();
+        OnParentChanged();
     }
 }

@@ -24,7 +24,12 @@ public sealed class Canvas : Behaviour
     public int sortingOrder
     {
         get => sortOrder;
-        set => sortOrder = value;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            UISystem.NoteStructureChanged();
+        }
     }
 
     public RectTransform rectTransform => UIUtility.EnsureRect(this);

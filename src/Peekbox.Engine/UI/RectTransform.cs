@@ -259,7 +259,10 @@ public class RectTransform : Transform, ICloneCallback
 
     internal void ReleaseFromCanvas() => drivenByCanvas = false;
 
-    protected override void OnSiblingOrderChanged() { }
+    // Canvas order and which canvases are roots follow the hierarchy: the next layout looks at the whole tree.
+    protected override void OnSiblingOrderChanged() => UISystem.NoteStructureChanged();
+
+    protected override void OnParentChanged() => UISystem.NoteStructureChanged();
 
     void ICloneCallback.OnCloned()
     {

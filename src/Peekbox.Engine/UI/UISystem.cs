@@ -5,6 +5,9 @@ namespace Peekbox.Engine;
 /// <see cref="FramePhase.PreRender"/> after the camera rig (<see cref="FrameOrder"/>): world-anchored elements are
 /// placed, then root canvases are sized to the screen and every rectangle re-derived from its anchors. The event
 /// system runs the layout before routing pointers, so hits are tested against up-to-date rectangles.
+/// Rectangles follow their anchors at once on every change (see <see cref="RectTransform"/>), so a layout only
+/// walks every rectangle after the structure changed: a canvas came or went, a UI element changed parent or
+/// sibling order, a sort order or the screen size changed. Otherwise it only re-fits the root canvases to the screen.
 /// </summary>
 public sealed class UISystem : EngineService
 {
@@ -12,11 +15,21 @@ public sealed class UISystem : EngineService
     private readonly List<Canvas> roots = new();
     private readonly SlotList<IWorldAnchored> anchored = new(32, static (a, slot) => a.WorldAnchorSlot = slot);
     private int stamp;
+    // Bumped by any UI structure change in the process; an engine lays out in full when it differs from what it saw.
+    private static int structureEpoch;
+    private int laidOutEpoch = -1;
+    private int laidOutWidth = -1, laidOutHeight = -1;
 
     /// <summary>Root canvases, back to front (the drawing order).</summary>
     public IReadOnlyList<Canvas> RootCanvases => roots;
 
     public int LayoutPasses { get; private set; }
+
+    /// <summary>Layouts that walked every rectangle (the rest only re-fit the root canvases).</summary>
+    public int FullLayoutPasses { get; private set; }
+
+    /// <summary>Marks the UI structure changed, so the next layout walks every rectangle.</summary>
+    public static void NoteStructureChanged() => structureEpoch++;
 
     protected override void OnAttach(Engine owner)
     {
@@ -62,12 +75,14 @@ public sealed class UISystem : EngineService
         if (canvases.Contains(c)) return;
         c.enableStamp = ++stamp;
         canvases.Add(c);
+        NoteStructureChanged();
     }
 
     internal void Unregister(Canvas c)
     {
         canvases.Remove(c);
         roots.Remove(c);
+        NoteStructureChanged();
     }
 
     /// <summary>Sizes root canvases to the screen and lays out every rectangle.</summary>
@@ -76,6 +91,16 @@ public sealed class UISystem : EngineService
         LayoutPasses++;
         InputSystem input = Engine.GetService<InputSystem>();
         int w = input.ScreenWidth, h = input.ScreenHeight;
+        if (laidOutEpoch == structureEpoch && w == laidOutWidth && h == laidOutHeight)
+        {
+            // Nothing moved in the tree: a scaler setting may still have changed, and re-fitting tells the children.
+            for (int i = 0; i < roots.Count; i++) roots[i].PlaceOnScreen(w, h);
+            return;
+        }
+        FullLayoutPasses++;
+        laidOutEpoch = structureEpoch;
+        laidOutWidth = w;
+        laidOutHeight = h;
         roots.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {

@@ -92,5 +92,56 @@ public class RectLayoutTests
         Assert.Equal(label.GetScreenRect(), ((RectTransform)copy.Find("Label")!).GetScreenRect());
     }
 
+    // What changed between two frames, and whether the next layout has to walk every rectangle for it.
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("anchored position", false)]
+    [InlineData("size", false)]
+    [InlineData("scaler match", false)]
+    [InlineData("parent", true)]
+    [InlineData("sibling order", true)]
+    [InlineData("sort order", true)]
+    [InlineData("screen size", true)]
+    [InlineData("canvas switched off", true)]
+    public void Only_a_change_of_structure_walks_every_rectangle_and_every_change_shows(string change, bool fullLayout)
+    {
+        using var ui = new UiFixture();
+        UISystem system = ui.Host.Engine.GetService<UISystem>();
+        Canvas front = ui.MakeCanvas("Front", 5);
+        RectTransform a = UiFixture.Rect("A", ui.Canvas.transform, Half, Half, Half, Vector2.Zero, new Vector2(100, 100));
+        RectTransform b = UiFixture.Rect("B", ui.Canvas.transform, Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(300, 300));
+        RectTransform child = UiFixture.Rect("Child", a, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10, 10));
+        ui.Step(2);
+        int full = system.FullLayoutPasses;
+        Rect childBefore = child.GetScreenRect();
+
+        switch (change)
+        {
+            case "anchored position": a.anchoredPosition = new Vector2(40, 0); break;
+            case "size": a.sizeDelta = new Vector2(200, 100); break;
+            case "scaler match": ui.Device.ScreenWidth = 1280; ui.Scaler.matchWidthOrHeight = 0f; break;
+            case "parent": child.SetParent(b, false); break;
+            case "sibling order": a.SetAsLastSibling(); break;
+            case "sort order": front.sortingOrder = -5; break;
+            case "screen size": ui.Device.ScreenWidth = 1920; ui.Device.ScreenHeight = 1080; break;
+            case "canvas switched off": front.enabled = false; break;
+        }
+        ui.Step();
+
+        Assert.Equal(fullLayout ? 1 : 0, system.FullLayoutPasses - full);
+        Rect childAfter = child.GetScreenRect();
+        switch (change)
+        {
+            case "anchored position": Assert.Equal(childBefore.x + 40, childAfter.x, 3); break;
+            case "size": Assert.Equal(childBefore.x - 50, childAfter.x, 3); break;
+            case "parent": Assert.Equal(b.GetScreenRect().xMin, childAfter.x, 3); break;
+            case "sibling order": Assert.Equal(1, a.GetSiblingIndex()); break;
+            case "sort order": Assert.Same(front, system.RootCanvases[0]); break;
+            case "screen size": Assert.Equal(960 - 50 * 1.5f, childAfter.x, 1); break;
+            case "canvas switched off": Assert.DoesNotContain(front, system.RootCanvases); break;
+            default: Assert.Equal(childBefore, childAfter); break;
+        }
+    }
+
     private static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 }
