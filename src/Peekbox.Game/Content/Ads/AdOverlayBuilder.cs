@@ -86,6 +86,7 @@ public static class AdOverlayBuilder
 
         AdOverlayView view = root.AddComponent<AdOverlayView>();
         view.content = content.gameObject;
+        view.card = card;
         view.titleText = title;
         view.taglineText = tagline;
         view.hintText = hint;

@@ -43,6 +43,14 @@ public sealed class DesktopAdNetworkTests : IDisposable
         host.Step();
     }
 
+    private void PressEscape()
+    {
+        device.SetKey(KeyCode.Escape, true);
+        host.Step();
+        device.SetKey(KeyCode.Escape, false);
+        host.Step();
+    }
+
     [Fact]
     public void TheNetworkStartsAfterItsDelayAndAnswersLoadsAfterTheirsByFill()
     {
@@ -114,7 +122,7 @@ public sealed class DesktopAdNetworkTests : IDisposable
     }
 
     [Fact]
-    public void AnInterstitialClosesOnlyWhenItAllowsAndItsFlowEndsOnce()
+    public void AnInterstitialClosesOnlyWhenItAllowsEvenWithEscAndItsFlowEndsOnce()
     {
         Start(new DesktopAdOptions { InitSeconds = 0, LoadSeconds = 0, Fill = DesktopAdFill.Always, InterstitialSeconds = 3f });
         host.StepSeconds(0.2f);
@@ -123,11 +131,12 @@ public sealed class DesktopAdNetworkTests : IDisposable
         host.Step();
         Assert.True(Overlay.IsShowing);
         Overlay.Close(); // not allowed yet
+        PressEscape();
         Assert.True(Overlay.IsShowing);
 
         host.StepSeconds(3.1f);
-        Click(Overlay.closeButton!);
-        host.Step();
+        Assert.True(Overlay.closeButton!.gameObject.activeInHierarchy);
+        PressEscape();
         Assert.False(Overlay.IsShowing);
         Assert.Equal(1, closed);
     }

@@ -14,6 +14,9 @@ public sealed class AdOverlayView : MonoBehaviour
     public const string CloseHint = "Tap the cross to return to the game";
 
     public GameObject? content;
+
+    /// <summary>The card, which springs in when an ad starts.</summary>
+    public RectTransform? card;
     public Text? titleText;
     public Text? taglineText;
     public Text? hintText;
@@ -36,6 +39,7 @@ public sealed class AdOverlayView : MonoBehaviour
     [NonSerialized] private bool auto, watched, closable, active;
     [NonSerialized] private float pausedTimeScale = 1f;
     [NonSerialized] private int shownSeconds = -1;
+    [NonSerialized] private Tween? entrance;
     [NonSerialized] private static readonly string[] SecondTexts = new string[100];
 
     public bool IsShowing => active;
@@ -87,6 +91,12 @@ public sealed class AdOverlayView : MonoBehaviour
         closeButton?.gameObject.SetActive(false);
         countdownChip?.SetActive(true);
         content?.SetActive(true);
+        if (card != null)
+        {
+            entrance?.Kill();
+            card.localScale = new Vector3(0.86f, 0.86f, 1f);
+            entrance = card.TweenScale(1f, 0.24f).SetEase(Ease.OutBack).SetUpdate(true); // real time: the game clock stands still
+        }
 
         // The game waits behind the ad, as it would while another app had the screen.
         pausedTimeScale = Time.timeScale;
@@ -95,7 +105,10 @@ public sealed class AdOverlayView : MonoBehaviour
 
     protected override void Update()
     {
-        if (active) Tick();
+        if (!active) return;
+        Tick();
+        // Desktop players close with Esc too, but only when the ad allows it.
+        if (active && closable && Input.GetKeyDown(KeyCode.Escape)) Close();
     }
 
     private void Tick()
@@ -130,6 +143,8 @@ public sealed class AdOverlayView : MonoBehaviour
     {
         if (!active || !closable) return;
         active = false;
+        entrance?.Kill(complete: true);
+        entrance = null;
         content?.SetActive(false);
         if (Time.timeScale == 0f) Time.timeScale = pausedTimeScale;
         Action<bool>? closed = closedCallback;
