@@ -19,12 +19,12 @@ public sealed class VisionConeView : MonoBehaviour
     public float floorLift = 0.035f;
     public float bandWidth = 0.22f;
 
-    public Color fill = new(1f, 0.95f, 0.62f, 0.38f);
-    public Color rim = new(1f, 1f, 0.92f, 0.9f);
+    public Color fill = new(1f, 0.9f, 0.42f, 0.46f);
+    public Color rim = new(1f, 1f, 0.94f, 0.95f);
     public Color alertFill = new(1f, 0.36f, 0.36f, 0.42f);
     public Color alertRim = new(1f, 0.62f, 0.6f, 0.9f);
-    public Color restingFill = new(1f, 1f, 1f, 0.14f);
-    public Color restingRim = new(1f, 1f, 1f, 0.4f);
+    public Color restingFill = new(1f, 1f, 1f, 0.2f);
+    public Color restingRim = new(1f, 1f, 1f, 0.5f);
 
     /// <summary>Seconds a catch keeps the cone red.</summary>
     public float alertSeconds = 0.9f;

@@ -12,18 +12,18 @@ public static class CaughtArt
         var b = new MeshBuilder { color = Frame };
         // Base ring and a band under the dome.
         b.SetTransform(new Vector3(0, 0.06f, 0), Quaternion.Identity, new Vector3(1f, 1f, 1f));
-        PrimitiveMeshes.AddTorus(b, radius, 0.06f, 18, 5);
+        PrimitiveMeshes.AddTorus(b, radius, 0.06f, 16, 4);
         float shoulder = height - radius * 0.55f;
         b.SetTransform(new Vector3(0, shoulder, 0));
-        PrimitiveMeshes.AddTorus(b, radius, 0.05f, 18, 5);
+        PrimitiveMeshes.AddTorus(b, radius, 0.05f, 16, 4);
         // Bars.
         b.color = Bars;
-        const int BarCount = 10;
+        const int BarCount = 8;
         for (int i = 0; i < BarCount; i++)
         {
             float a = i * MathF.Tau / BarCount;
             b.SetTransform(new Vector3(MathF.Sin(a) * radius, shoulder * 0.5f + 0.03f, MathF.Cos(a) * radius));
-            PrimitiveMeshes.AddCylinder(b, 0.032f, shoulder - 0.06f, 6);
+            PrimitiveMeshes.AddCylinder(b, 0.032f, shoulder - 0.06f, 5);
         }
         // The dome: bent bars meeting at the top, with a ring to hang it by.
         for (int i = 0; i < BarCount / 2; i++)
@@ -44,7 +44,7 @@ public static class CaughtArt
     /// <summary>A half ring of bar pieces in the XZ plane (towards -Z), which the caller's transform stands upright: one dome bar.</summary>
     private static void AddArc(MeshBuilder b, float radius, float thickness)
     {
-        const int Steps = 8;
+        const int Steps = 6;
         Matrix4x4 outer = b.Transform;
         for (int k = 0; k < Steps; k++)
         {
@@ -55,7 +55,7 @@ public static class CaughtArt
             float len = dir.Length();
             Quaternion q = VectorMath.LookRotation(Vector3.Normalize(dir), VectorMath.Up) * VectorMath.Euler(90f, 0, 0);
             b.SetTransform(Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(mid) * outer);
-            PrimitiveMeshes.AddCylinder(b, thickness, len * 1.08f, 5);
+            PrimitiveMeshes.AddCylinder(b, thickness, len * 1.1f, 4);
         }
         b.SetTransform(outer);
     }

@@ -123,7 +123,7 @@ internal static class HiderSculptor
         Color body = BodyColor(skin), belly = BellyColor(skin);
         float r = l.headRadius;
         Vector3 c = new(0, l.headCenterY, 0);
-        int seg = low ? 9 : 14, rings = low ? 6 : 9;
+        int seg = low ? 9 : 12, rings = low ? 6 : 8;
         Vector3 headScale = skin == Frog ? new Vector3(1.12f, 0.86f, 1f) : new Vector3(1.04f, 0.96f, 1f);
         b.color = body;
         Sculpt.Ball(b, c, headScale * r, seg, rings);

@@ -146,14 +146,14 @@ public static class ItemArt
     {
         Color fur = MainColor(Teddy), light = Color.Hex("#F3D2A8");
         b.color = fur;
-        Sculpt.Ball(b, new Vector3(0, -0.14f, 0), new Vector3(0.2f, 0.19f, 0.17f), 10, 6);
-        Sculpt.Ball(b, new Vector3(0, 0.14f, 0.02f), 0.17f, 12, 7);
+        Sculpt.Ball(b, new Vector3(0, -0.14f, 0), new Vector3(0.2f, 0.19f, 0.17f), 10, 5);
+        Sculpt.Ball(b, new Vector3(0, 0.14f, 0.02f), 0.17f, 10, 6);
         foreach (float side in stackalloc float[] { -1f, 1f })
         {
             b.color = fur;
-            Sculpt.Ball(b, new Vector3(side * 0.13f, 0.28f, 0f), new Vector3(0.065f, 0.065f, 0.04f), 8, 4);
-            Sculpt.Ball(b, new Vector3(side * 0.19f, -0.09f, 0.05f), new Vector3(0.06f, 0.09f, 0.06f), 7, 4);
-            Sculpt.Ball(b, new Vector3(side * 0.12f, -0.28f, 0.1f), new Vector3(0.075f, 0.06f, 0.09f), 7, 4);
+            Sculpt.Ball(b, new Vector3(side * 0.13f, 0.28f, 0f), new Vector3(0.065f, 0.065f, 0.04f), 6, 3);
+            Sculpt.Ball(b, new Vector3(side * 0.19f, -0.09f, 0.05f), new Vector3(0.06f, 0.09f, 0.06f), 6, 3);
+            Sculpt.Ball(b, new Vector3(side * 0.12f, -0.28f, 0.1f), new Vector3(0.075f, 0.06f, 0.09f), 6, 3);
             b.color = light;
             Sculpt.Ball(b, new Vector3(side * 0.12f, -0.28f, 0.185f), new Vector3(0.05f, 0.045f, 0.015f), 6, 3);
             b.color = Ink;
@@ -227,13 +227,13 @@ public static class ItemArt
     private static void AddMelon(MeshBuilder b)
     {
         b.color = MainColor(Melon);
-        Sculpt.Ball(b, Vector3.Zero, new Vector3(0.3f, 0.27f, 0.3f), 14, 8);
+        Sculpt.Ball(b, Vector3.Zero, new Vector3(0.3f, 0.27f, 0.3f), 12, 7);
         b.color = Color.Hex("#2F8F4A");
         const int Stripes = 6;
         for (int i = 0; i < Stripes; i++)
         {
             Quaternion q = VectorMath.Euler(0, i * 180f / Stripes, 0);
-            Sculpt.Ball(b, Vector3.Zero, new Vector3(0.045f, 0.275f, 0.305f), q, 10, 6);
+            Sculpt.Ball(b, Vector3.Zero, new Vector3(0.045f, 0.275f, 0.305f), q, 6, 6);
         }
         b.color = Color.Hex("#8A5A2E");
         Sculpt.Capsule(b, new Vector3(0, 0.25f, 0), VectorMath.Euler(0, 0, 15f), 0.02f, 0.08f, 5, 1);
