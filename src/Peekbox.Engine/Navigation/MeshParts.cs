@@ -38,6 +38,73 @@ internal sealed class MeshParts
     }
 
     /// <summary>
+    /// Flips shared sides of triangles with the same attributes until every pair is Delaunay (no corner inside the
+    /// other triangle's circumcircle): plain ear clipping leaves long slivers, and slivers merge into poor polygons.
+    /// Borders are never touched, so the outline stays as it is.
+    /// </summary>
+    public void FlipToDelaunay()
+    {
+        var edgeTri = new Dictionary<long, int>(polys.Count * 3);
+        var stack = new Stack<(int U, int V)>(polys.Count * 3);
+        for (int t = 0; t < polys.Count; t++)
+        {
+            List<int> tri = polys[t]!;
+            for (int i = 0; i < 3; i++) edgeTri[Key(tri[i], tri[(i + 1) % 3])] = t;
+        }
+        foreach (long key in edgeTri.Keys)
+        {
+            int u = (int)(key >> 32), v = (int)(uint)key;
+            if (u < v && edgeTri.ContainsKey(Key(v, u))) stack.Push((u, v));
+        }
+        int budget = 64 * polys.Count + 64;
+        while (stack.Count > 0 && budget-- > 0)
+        {
+            (int u, int v) = stack.Pop();
+            if (!edgeTri.TryGetValue(Key(u, v), out int ta) || !edgeTri.TryGetValue(Key(v, u), out int tb)) continue;
+            if (areas[ta] != areas[tb] || gates[ta] != gates[tb] || heights[ta] != heights[tb]) continue;
+            int a = Third(polys[ta]!, u, v), b = Third(polys[tb]!, u, v);
+            Vector2 pu = verts[u], pv = verts[v], pa = verts[a], pb = verts[b];
+            if (!InCircle(pu, pv, pa, pb)) continue;
+            // Only a convex pair can swap its diagonal.
+            double su = Cross(pa, pb, pu), sv = Cross(pa, pb, pv);
+            if (!(su < 0 && sv > 0) && !(su > 0 && sv < 0)) continue;
+            edgeTri.Remove(Key(u, v));
+            edgeTri.Remove(Key(v, u));
+            polys[ta] = new List<int> { a, u, b };
+            polys[tb] = new List<int> { b, v, a };
+            edgeTri[Key(a, u)] = ta;
+            edgeTri[Key(u, b)] = ta;
+            edgeTri[Key(b, a)] = ta;
+            edgeTri[Key(b, v)] = tb;
+            edgeTri[Key(v, a)] = tb;
+            edgeTri[Key(a, b)] = tb;
+            stack.Push((a, u));
+            stack.Push((u, b));
+            stack.Push((b, v));
+            stack.Push((v, a));
+        }
+    }
+
+    private static int Third(List<int> tri, int u, int v)
+    {
+        for (int i = 0; i < 3; i++)
+            if (tri[i] != u && tri[i] != v) return tri[i];
+        return tri[0];
+    }
+
+    private static double Cross(Vector2 o, Vector2 a, Vector2 b) =>
+        ((double)a.X - o.X) * ((double)b.Y - o.Y) - ((double)a.Y - o.Y) * ((double)b.X - o.X);
+
+    /// <summary>True when d lies clearly inside the circumcircle of the counter-clockwise triangle a, b, c.</summary>
+    private static bool InCircle(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        double ax = a.X - d.X, ay = a.Y - d.Y, bx = b.X - d.X, by = b.Y - d.Y, cx = c.X - d.X, cy = c.Y - d.Y;
+        double det = (ax * ax + ay * ay) * (bx * cy - cx * by) - (bx * bx + by * by) * (ax * cy - cx * ay) + (cx * cx + cy * cy) * (ax * by - bx * ay);
+        double scale = (ax * ax + ay * ay + bx * bx + by * by + cx * cx + cy * cy);
+        return det > 1e-9 * scale * scale;
+    }
+
+    /// <summary>
     /// Greedy merge across shared sides, longest side first, of polygons with the same attributes whenever the
     /// union stays convex and within <paramref name="maxVerts"/> corners. Fewer polygons make searches cheaper.
     /// </summary>

@@ -11,7 +11,7 @@ namespace Peekbox.Engine;
 /// <summary>
 /// Bakes a <see cref="NavMeshData"/>: walkable = floors (shrunk by the agent radius) minus obstacle footprints
 /// (grown by it: boxes by hand, which is an exact mitred offset, the rest through a mitred buffer), cut along gate
-/// and area outlines, triangulated (constrained Delaunay) and greedily merged into convex polygons.
+/// and area outlines, triangulated (ear clipping flipped to constrained Delaunay) and greedily merged into convex polygons.
 /// </summary>
 public static class NavMeshBuilder
 {
@@ -38,7 +38,7 @@ public static class NavMeshBuilder
         {
             var grown = new List<Geometry>(input.Obstacles.Count);
             foreach (NavObstacleFootprint o in input.Obstacles) grown.Add(Grow(o, r, input.CylinderSegments));
-            walkable = floor.Difference(UnaryUnionOp.Union(grown));
+            walkable = floor.Difference(UnionByClusters(grown));
         }
 
         // Gates and painted areas cut the walkable floor into faces whose shared sides carry the same corners,
@@ -76,13 +76,15 @@ public static class NavMeshBuilder
             }
             for (int a = 0; a < areaZones.Length; a++)
                 if (areaZones[a].Contains(face.InteriorPoint)) area = input.Areas[a].Area;
-            Geometry tris = ConstrainedDelaunayTriangulator.Triangulate(face);
+            // Ear clipping, then our own flips to Delaunay: the library's Delaunay pass costs twice the clipping.
+            Geometry tris = PolygonTriangulator.Triangulate(face);
             for (int t = 0; t < tris.NumGeometries; t++)
             {
                 if (tris.GetGeometryN(t) is Polygon tri) mesh.AddTriangle(tri.ExteriorRing.Coordinates, area, gate, height);
             }
         }
 
+        mesh.FlipToDelaunay();
         mesh.Merge(Math.Max(3, input.MaxPolygonVertices));
 
         var footprints = new NavObstacleFootprint[input.Gates.Count];
@@ -93,6 +95,61 @@ public static class NavMeshBuilder
             closed[i] = input.Gates[i].Closed;
         }
         return mesh.Build(footprints, closed, r);
+    }
+
+    /// <summary>
+    /// The union of the grown footprints. Most stand apart, so they are grouped by overlapping bounds first and
+    /// only groups of more than one are unioned; the groups' bounds are apart, so together they are a valid
+    /// multipolygon without a union over everything.
+    /// </summary>
+    internal static Geometry UnionByClusters(List<Geometry> parts)
+    {
+        int n = parts.Count;
+        var boxes = new Envelope[n];
+        var order = new int[n];
+        var root = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            boxes[i] = parts[i].EnvelopeInternal;
+            order[i] = i;
+            root[i] = i;
+        }
+        // Sweep along x: only boxes whose x ranges overlap can touch.
+        Array.Sort(order, (a, b) => boxes[a].MinX.CompareTo(boxes[b].MinX));
+        for (int i = 0; i < n; i++)
+        {
+            Envelope a = boxes[order[i]];
+            for (int k = i + 1; k < n && boxes[order[k]].MinX <= a.MaxX; k++)
+                if (a.Intersects(boxes[order[k]])) Join(root, order[i], order[k]);
+        }
+        var groups = new Dictionary<int, List<Geometry>>();
+        for (int i = 0; i < n; i++)
+        {
+            int g = Find(root, i);
+            if (!groups.TryGetValue(g, out List<Geometry>? list)) groups[g] = list = new List<Geometry>(1);
+            list.Add(parts[i]);
+        }
+        var polygons = new List<Polygon>(groups.Count);
+        foreach (List<Geometry> group in groups.Values)
+        {
+            Geometry u = group.Count == 1 ? group[0] : UnaryUnionOp.Union(group);
+            if (!u.IsValid) u = GeometryFixer.Fix(u);
+            CollectPolygons(u, polygons);
+        }
+        return Factory.CreateMultiPolygon(polygons.ToArray());
+    }
+
+    private static int Find(int[] root, int i)
+    {
+        while (root[i] != i) i = root[i] = root[root[i]];
+        return i;
+    }
+
+    private static void Join(int[] root, int a, int b)
+    {
+        a = Find(root, a);
+        b = Find(root, b);
+        if (a != b) root[Math.Max(a, b)] = Math.Min(a, b);
     }
 
     private static void CheckArea(int area)
