@@ -163,8 +163,13 @@ public sealed class MatchScreensTests : IDisposable
     public void Time_out_offers_twenty_seconds_then_loses_and_replay_plays_the_mode_again()
     {
         ModeData park = PlayPark(playTime: 12);
+        // Bots that notice no items (they could deliver them all and win before the clock runs out), and the user's
+        // hider a still box the seekers pass by: only the clock can end this match.
+        foreach (var bot in Game.CurrentMap!.HiderBots)
+            if (bot is Peekbox.Game.Characters.HiderBot b) b.collectItemRange = -1f;
         GameplayPlaceholderGUI hud = Hud;
         StepToGo();
+        if (!scene.Player.IsBox) scene.Player.SwitchForm();
         AssertTime(hud, "00:12");
         host.StepSeconds(2.02f);
         AssertTime(hud, "00:10", hurry: true); // the last ten seconds turn coral
@@ -178,6 +183,7 @@ public sealed class MatchScreensTests : IDisposable
         Assert.True(Game.IsPlaying);
         AssertTime(hud, "00:20");
         Assert.False(Gui.IsShowing(UIConfig.AddTime));
+        if (!scene.Player.IsBox) scene.Player.SwitchForm(); // the time-out turned it back
 
         // The only grant is spent: the next time-out loses at once.
         host.StepUntil(() => Gui.IsShowing(UIConfig.Lose), 60 * 21);

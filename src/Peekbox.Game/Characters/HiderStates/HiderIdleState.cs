@@ -1,0 +1,21 @@
+namespace Peekbox.Game.Characters.HiderStates;
+
+/// <summary>Wanders from one random spot to the next; goes to drop what it carries, or for an item it noticed.</summary>
+public class HiderIdleState : HiderNormalState
+{
+    public override void Enter()
+    {
+        base.Enter();
+        owner?.Unbox();
+        owner?.Mover?.MoveToRandomPosition();
+    }
+
+    public override void FrameUpdate()
+    {
+        base.FrameUpdate();
+        if (!isActiving || owner == null || stateMachine == null) return;
+        if (owner.Mover is { } mover && (mover.IsReachTarget || owner.TakeStuck())) mover.MoveToRandomPosition();
+        if (owner.Collector is { CanPop: true }) stateMachine.ChangeState<HiderDropState>();
+        else if (owner.NearestItem != null) stateMachine.ChangeState<HiderCollectState>();
+    }
+}
