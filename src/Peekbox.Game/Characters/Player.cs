@@ -20,6 +20,9 @@ public class Player : Hider
     public CameraController? followCamera;
     public MagnetController? magnet;
 
+    /// <summary>The guide arrow: shown while the hider is alive, hidden when it is caught and when the match ends.</summary>
+    public ArrowController? arrow;
+
     /// <summary>Paces the stay-trigger calls (the collect zone takes one item per call).</summary>
     public DelayCaller caller = new(0.25f);
 
@@ -140,6 +143,7 @@ public class Player : Hider
     {
         base.SetAlive(alive);
         Mover?.Active(alive);
+        arrow?.Active(alive);
     }
 
     // ---- match phases ----
@@ -170,6 +174,7 @@ public class Player : Hider
     public override void EndGame()
     {
         base.EndGame();
+        arrow?.Active(false);
         moveAudioItem?.PauseImmedietely();
         if (isAlive) MainAnimator?.CheckChangeState(HiderAnimationState.Idle);
     }

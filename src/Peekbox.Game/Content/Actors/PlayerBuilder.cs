@@ -40,6 +40,7 @@ public static class PlayerBuilder
         player.moveSound = Resources.Load<AudioClip>(ActorTemplates.AudioPrefix + "Footstep");
         HiderParts.Add(go, visual.transform, player);
         go.AddComponent<PlayerFormInput>();
+        player.arrow = Guide.GuideArrowBuilder.Build(player);
         go.SetActive(true);
         return player;
     }
