@@ -15,6 +15,9 @@ public sealed class TweenManager : EngineService
     /// <summary>Root tweens and sequences still alive (nested ones are counted by their sequence).</summary>
     public int ActiveCount => running.LiveCount;
 
+    /// <summary>Root tweens started since the engine began; each start allocates its tween.</summary>
+    public long StartedCount { get; private set; }
+
     /// <summary>The current engine's tween manager.</summary>
     public static TweenManager Current => global::Peekbox.Engine.Engine.Current.GetService<TweenManager>();
 
@@ -40,6 +43,7 @@ public sealed class TweenManager : EngineService
     {
         tween.manager = this;
         tween.slot = running.Add(tween);
+        StartedCount++;
         return tween;
     }
 

@@ -1,12 +1,15 @@
 using Peekbox.Game.Characters;
+using Peekbox.Game.Map;
 using Peekbox.Game.Match;
+using VelaExtension;
 
 namespace Peekbox.Game.Autopilot;
 
 /// <summary>
 /// The autopilot's eyes and judgement. It knows only what a player sees on the screen: the guide arrow's target,
-/// the items and seekers near the hider and the cones drawn on the floor. It turns a wish to walk somewhere into a
-/// stick position relative to the camera, exactly as a player pushes a stick toward where they want to go.
+/// the seekers near the hider with the cones drawn on the floor, and its own hider. It turns a wish to walk somewhere
+/// into a stick position relative to the camera, exactly as a player pushes a stick toward where they want to go,
+/// and presses the form key to turn into a box and back.
 /// </summary>
 public sealed class AutopilotPilot
 {
@@ -16,25 +19,200 @@ public sealed class AutopilotPilot
     /// <summary>A route corner this close counts as passed.</summary>
     public const float CornerReach = 0.35f;
 
+    /// <summary>How far around the hider the screen shows seekers.</summary>
+    public const float ViewRadius = 16f;
+
+    /// <summary>A seeker this close, when the hider can turn into a box, is waited out as a still box.</summary>
+    public const float BoxDistance = 3.5f;
+
+    /// <summary>The box is left once every seeker is this far and no cone comes near.</summary>
+    public const float UnboxDistance = 6.5f;
+
+    /// <summary>Extra distance and angle, around a drawn cone, that a careful player keeps clear of.</summary>
+    public const float ConeMargin = 1.2f;
+    public const float ConeMarginDegrees = 12f;
+
+    /// <summary>How far ahead along its way the hider checks for a cone before stepping in.</summary>
+    public const float LookAhead = 1.6f;
+
+    public const float FleeSeconds = 0.3f;
+    public const float StuckSeconds = 0.6f;
+    public const float SidestepSeconds = 0.5f;
+
     private readonly NavMeshPath route = new();
+    private readonly List<Vector3> fleeCandidates = new(NavmeshExtension.MovablePointCount);
     private float nextPlan;
     private Vector3 plannedGoal;
     private int corner;
+    private float nextFlee;
+    private Vector3 fleePoint;
+    private bool fleeing;
+    private Vector3 stuckAnchor;
+    private float stuckTime;
+    private float sidestepUntil;
+    private Vector3 sidestep;
+    private float formPressedAt = -10f;
+
+    /// <summary>What the pilot does this frame, for tests and the log.</summary>
+    public AutopilotIntent Intent { get; private set; }
 
     public void Reset()
     {
         nextPlan = 0f;
+        nextFlee = 0f;
         corner = 0;
+        fleeing = false;
+        stuckTime = 0f;
+        sidestepUntil = 0f;
+        formPressedAt = -10f;
         route.ClearCorners();
+        Intent = AutopilotIntent.Stand;
     }
 
-    /// <summary>This frame's stick for the user's hider (zero stands still).</summary>
+    /// <summary>This frame's stick for the user's hider (zero stands still); presses the form key on <paramref name="device"/> when it wants the other form.</summary>
     public Vector2 Steer(GameManager game, AutopilotInputDevice? device)
     {
-        _ = device;
         Player? player = game.Player;
-        if (player == null || player.IsDead || !player.IsPlaying) return Vector2.Zero;
+        MapController? map = game.CurrentMap;
+        if (player == null || map == null || !player.IsAlive || !player.IsPlaying) return Stand();
+        Vector3 p = player.transform.position;
+        float now = Time.time;
+
+        BotSeeker? nearest = NearestSeen(map, p, out float nearestDistance);
+        bool seen = InAnyCone(map, p, ConeMargin, ConeMarginDegrees);
+
+        if (player.IsBox)
+        {
+            // A still box is safe: wait until the seekers have gone, then walk on.
+            if (nearestDistance < UnboxDistance || InAnyCone(map, p, ConeMargin * 2f, ConeMarginDegrees * 1.5f)) return Stand(AutopilotIntent.Hide);
+            PressForm(device, now);
+            return Stand(AutopilotIntent.Hide);
+        }
+        if (nearest != null && nearestDistance < BoxDistance && player.CurrentBox != null)
+        {
+            PressForm(device, now);
+            return Stand(AutopilotIntent.Hide);
+        }
+        if (seen && nearest != null)
+        {
+            Intent = AutopilotIntent.Flee;
+            return Walk(player, FleeDirection(player, nearest.transform.position, now), now);
+        }
+        fleeing = false;
+
+        Transform? target = player.arrow?.Target;
+        if (target == null) return Stand();
+        Vector3 dir = RouteDirection(p, target.position);
+        if (dir != Vector3.Zero && InAnyCone(map, p + dir * LookAhead, ConeMargin * 0.5f, ConeMarginDegrees * 0.5f))
+        {
+            // The way ahead crosses a cone: wait for it to turn away.
+            return Stand(AutopilotIntent.Wait);
+        }
+        Intent = AutopilotIntent.Go;
+        return Walk(player, dir, now);
+    }
+
+    private Vector2 Stand(AutopilotIntent intent = AutopilotIntent.Stand)
+    {
+        Intent = intent;
+        stuckTime = 0f;
         return Vector2.Zero;
+    }
+
+    /// <summary>The stick for a world direction; a hider that pushes and does not move steps aside for a moment.</summary>
+    private Vector2 Walk(Player player, Vector3 dir, float now)
+    {
+        if (dir == Vector3.Zero) return Stand(Intent);
+        Vector3 p = player.transform.position;
+        if (now < sidestepUntil) dir = sidestep;
+        else if (Vector3.DistanceSquared(p, stuckAnchor) > 0.01f)
+        {
+            stuckAnchor = p;
+            stuckTime = 0f;
+        }
+        else if ((stuckTime += Time.deltaTime) > StuckSeconds)
+        {
+            stuckTime = 0f;
+            float side = Random.value < 0.5f ? -90f : 90f;
+            sidestep = Vector3.Transform(dir, VectorMath.Euler(0f, side, 0f));
+            sidestepUntil = now + SidestepSeconds;
+            nextPlan = 0f;
+            dir = sidestep;
+        }
+        return StickFor(dir, CameraForward(player));
+    }
+
+    private static Vector3 CameraForward(Player player)
+    {
+        Transform? cam = player.Mover?.cameraFT ?? Camera.main?.transform;
+        return cam?.forward ?? VectorMath.Forward;
+    }
+
+    private void PressForm(AutopilotInputDevice? device, float now)
+    {
+        // One press, then wait for the form to show before pressing again.
+        if (device == null || now - formPressedAt < 0.3f) return;
+        formPressedAt = now;
+        device.TapKey(KeyCode.Space);
+    }
+
+    private Vector3 FleeDirection(Player player, Vector3 seeker, float now)
+    {
+        Vector3 p = player.transform.position;
+        if (!fleeing || now >= nextFlee)
+        {
+            fleeing = true;
+            nextFlee = now + FleeSeconds;
+            player.transform.GetMovablePoints(fleeCandidates);
+            fleePoint = fleeCandidates.GetFurthestInNav(seeker);
+            nextPlan = 0f;
+        }
+        Vector3 dir = RouteDirection(p, fleePoint);
+        return dir != Vector3.Zero ? dir : Unit(Flat(p - seeker));
+    }
+
+    private static BotSeeker? NearestSeen(MapController map, Vector3 p, out float distance)
+    {
+        distance = float.PositiveInfinity;
+        BotSeeker? best = null;
+        List<BotSeeker> seekers = map.SeekerBots;
+        for (int i = 0; i < seekers.Count; i++)
+        {
+            BotSeeker s = seekers[i];
+            if (s == null || !s.gameObject.activeInHierarchy) continue;
+            float d = Vector3.Distance(p, s.transform.position);
+            if (d > ViewRadius || d >= distance) continue;
+            distance = d;
+            best = s;
+        }
+        return best;
+    }
+
+    private static bool InAnyCone(MapController map, Vector3 point, float margin, float marginDegrees)
+    {
+        List<BotSeeker> seekers = map.SeekerBots;
+        for (int i = 0; i < seekers.Count; i++)
+        {
+            BotSeeker s = seekers[i];
+            if (s == null || !s.gameObject.activeInHierarchy || s.Attacker is not ConeAttacker cone) continue;
+            if (InCone(cone, point, margin, marginDegrees)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a point lies in the cone as drawn on the floor (range, angle, clipped by walls), with a margin.</summary>
+    public static bool InCone(ConeAttacker cone, Vector3 point, float margin, float marginDegrees)
+    {
+        Vector3 origin = cone.Origin;
+        Vector3 to = Flat(point - origin);
+        float d = to.Length();
+        if (d > cone.Range + margin) return false;
+        if (d < 0.6f) return true;
+        Vector3 f = Unit(Flat(cone.transform.forward));
+        float cos = Vector3.Dot(f, to / d);
+        float angle = MathF.Acos(Math.Clamp(cos, -1f, 1f)) * (180f / MathF.PI);
+        if (angle > cone.CatchAngle + marginDegrees) return false;
+        return cone.SightDistance(to / d) + margin >= d;
     }
 
     /// <summary>The walking direction along a route to <paramref name="goal"/>, re-planned every <see cref="ReplanSeconds"/>.</summary>

@@ -1,4 +1,6 @@
 using Peekbox.Game.Autopilot;
+using Peekbox.Game.Characters;
+using Peekbox.Game.Map;
 using Peekbox.Game.Match;
 
 namespace Peekbox.Tests.GameLayer.Autopilot;
@@ -32,20 +34,61 @@ public sealed class AutopilotMatchTests
         Assert.StartsWith("{\"event\":\"match_end\",\"mode\":\"park\",\"result\":", lines[0][0]);
     }
 
+    /// <summary>
+    /// What can change in a frame of live play: carried and delivered counts, who is alive, forms, bubbles, motions.
+    /// A frame where none of it changes (nor in the next one) and no tween starts is steady state.
+    /// </summary>
+    private static long Signature(AutopilotFixture f)
+    {
+        MapController map = f.Scene.Game.CurrentMap!;
+        long sig = map.Collection!.CollectedCount * 7919L + map.AliveHiderCount * 104729L + (f.Scene.Game.IsPlaying ? 1 : 0);
+        List<Hider> hiders = map.AllHiders();
+        for (int i = 0; i < hiders.Count; i++)
+        {
+            Hider h = hiders[i];
+            float bubble = h.ChatBox?.box?.localScale.X ?? 0f;
+            int phase = bubble <= 0f ? 0 : bubble >= 1f ? 2 : 1;
+            sig = sig * 31 + (h.Collector?.Count ?? -1) * 16 + (h.IsBox ? 8 : 0) + (h.IsAlive ? 4 : 0) + phase;
+            sig = sig * 7 + (h.MainAnimator?.CurrentState ?? 0);
+        }
+        foreach (BotSeeker s in map.SeekerBots) sig = sig * 7 + (s.MainAnimator?.CurrentState ?? 0);
+        return sig;
+    }
+
     [Fact]
     public void The_steady_state_of_a_match_allocates_nothing()
     {
         using var f = new AutopilotFixture("park", seed: 3);
-        // Warm up over a whole match, then count a stretch of the next one's live play.
+        // Warm up over a whole match, then watch the next one's live play frame by frame.
         f.PlayMatches(1);
         f.Host.StepUntil(() => f.Pilot.InMatch && f.Scene.Game.IsPlaying && f.Scene.Game.TickTime > 10 && f.Scene.Game.TickTime < 80, 6000);
-        // The pilot does not steer yet: a boxed hider that holds still is one the seekers pass by.
-        if (!f.Scene.Player.IsBox) f.Scene.Player.SwitchForm();
-        f.Host.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Host.Step(1200);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(f.Scene.Game.IsPlaying, "still in the live match");
-        Assert.Equal(0, bytes);
+        const int frames = 900;
+        var bytes = new long[frames];
+        var sig = new long[frames + 1];
+        sig[0] = Signature(f);
+        TweenManager tweens = f.Host.Engine.GetService<TweenManager>();
+        var started = new long[frames];
+        for (int i = 0; i < frames && f.Scene.Game.IsPlaying; i++)
+        {
+            long tweensBefore = tweens.StartedCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Step();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            started[i] = tweens.StartedCount - tweensBefore;
+            sig[i + 1] = Signature(f);
+        }
+        int steady = 0;
+        long steadyBytes = 0;
+        var offenders = new List<string>();
+        for (int i = 0; i + 1 < frames; i++)
+        {
+            // A tween started (a bubble, an item's hop) allocates its tween: that frame is an event, not steady state.
+            if (started[i] > 0 || sig[i] != sig[i + 1] || sig[i + 1] != sig[i + 2] || sig[i + 2] == 0) continue;
+            steady++;
+            steadyBytes += bytes[i];
+            if (bytes[i] > 0 && offenders.Count < 5) offenders.Add($"frame {i}: {bytes[i]} B");
+        }
+        Assert.True(steady > frames / 2, $"only {steady} of {frames} frames were steady");
+        Assert.True(steadyBytes == 0, $"{steadyBytes} B in {steady} steady frames: {string.Join(", ", offenders)}");
     }
 }
