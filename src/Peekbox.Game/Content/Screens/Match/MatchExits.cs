@@ -1,33 +1,57 @@
+using API.Ads;
 using VelaExtension.Common.Audio;
 using VelaExtension.GUI;
 using Peekbox.Game.Match;
 
 namespace Peekbox.Game.Content.Screens.Match;
 
-/// <summary>The two ways out of a finished match that every end screen offers: back home, or the same mode again.</summary>
+/// <summary>
+/// The two ways out of a finished match that every end screen offers: back home, or the same mode again. Both go
+/// through an interstitial when one is due; the screen closes at once, so a second click cannot leave twice.
+/// </summary>
 public static class MatchExits
 {
-    /// <summary>Ends the match, closes <paramref name="screen"/> and opens the home screen.</summary>
-    public static void Home(BaseGUI screen)
+    public const string HomePlacement = "home";
+    public const string ReplayPlacement = "replay";
+
+    /// <summary>Closes <paramref name="screen"/>, then (after any interstitial) ends the match and opens the home screen.</summary>
+    public static void Home(BaseGUI screen, string placement = HomePlacement)
     {
         AudioManager.Ins?.PlayButtonClickSFX();
-        GameManager.Ins?.ExitGame();
         screen.Close(null);
+        AfterInterstitial(placement, GoHome);
+    }
+
+    /// <summary>Closes <paramref name="screen"/>, then (after any interstitial) plays the same mode again (home when there is none).</summary>
+    public static void Replay(BaseGUI screen, string placement = ReplayPlacement)
+    {
+        AudioManager.Ins?.PlayButtonClickSFX();
+        screen.Close(null);
+        AfterInterstitial(placement, PlayAgain);
+    }
+
+    private static void AfterInterstitial(string placement, Action then)
+    {
+        AdManager? ads = AdManager.Ins;
+        if (ads == null) then();
+        else ads.ShowFull(placement, then);
+    }
+
+    private static void GoHome()
+    {
+        GameManager.Ins?.ExitGame();
         GUIController.Ins?.ShowGUI(UIConfig.Home);
     }
 
-    /// <summary>Ends the match, closes <paramref name="screen"/> and plays the same mode again (home when there is none).</summary>
-    public static void Replay(BaseGUI screen)
+    private static void PlayAgain()
     {
         GameManager? game = GameManager.Ins;
         if (game?.PlayingMode == null)
         {
-            Home(screen);
+            GoHome();
             return;
         }
-        AudioManager.Ins?.PlayButtonClickSFX();
         game.ExitGame();
-        screen.Close(null);
         game.Play(game.PlayingMode);
     }
 }

@@ -12,6 +12,8 @@ namespace Peekbox.Game.Content.Screens.Match;
 /// </summary>
 public sealed class WinPlaceholderGUI : BasePopupGUI
 {
+    public const string NoThanksPlacement = "win_no_thanks";
+
     public Text? coinText;
     public Text? gemText;
     public Button? homeButton;
@@ -51,14 +53,15 @@ public sealed class WinPlaceholderGUI : BasePopupGUI
         Pay();
     }
 
+    // Leaving the win without its prize video is the "no thanks" of the win screen.
     public void OnHomeClick()
     {
-        if (IsOpen) MatchExits.Home(this);
+        if (IsOpen) MatchExits.Home(this, NoThanksPlacement);
     }
 
     public void OnReplayClick()
     {
-        if (IsOpen) MatchExits.Replay(this);
+        if (IsOpen) MatchExits.Replay(this, NoThanksPlacement);
     }
 
     /// <summary>The match is the mode played and the play count the store had when it started.</summary>

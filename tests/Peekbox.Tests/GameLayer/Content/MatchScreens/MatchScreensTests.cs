@@ -195,7 +195,8 @@ public sealed class MatchScreensTests : IDisposable
 
         int plays = scene.Progress.NumLevelPlay;
         ClickOn(lose, lose.replayButton!);
-        Assert.Equal(plays + 1, scene.Progress.NumLevelPlay);
+        host.StepUntil(() => scene.Progress.NumLevelPlay == plays + 1, 30); // after the interstitial
+        Assert.True(host.Logged("Show inter: "));
         Assert.Same(park, Game.PlayingMode);
         Assert.True(scene.Loading.IsShowing);
         host.StepUntil(() => Game.IsPlaying, 1200);
