@@ -19,7 +19,7 @@ public sealed class VisionConeView : MonoBehaviour
     public float floorLift = 0.035f;
     public float bandWidth = 0.22f;
 
-    public Color fill = new(1f, 0.9f, 0.42f, 0.46f);
+    public Color fill = new(1f, 0.96f, 0.7f, 0.5f);
     public Color rim = new(1f, 1f, 0.94f, 0.95f);
     public Color alertFill = new(1f, 0.36f, 0.36f, 0.42f);
     public Color alertRim = new(1f, 0.62f, 0.6f, 0.9f);

@@ -21,10 +21,11 @@ public static class ActorLooks
         r.material = art.Glow(look);
         r.castShadow = true;
         r.shadowScale = 0.8f;
+        go.AddComponent<ItemFloat>();
         return go;
     }
 
-    /// <summary>The soft ring under an item that can be picked up.</summary>
+    /// <summary>The soft glow disc under an item that can be picked up.</summary>
     public static GameObject BuildItemHighlighter(string itemTemplate, ArtLibrary art)
     {
         Color c = ItemArt.MainColor(ItemLookOf(itemTemplate));
@@ -32,7 +33,7 @@ public static class ActorLooks
         go.transform.localPosition = new Vector3(0f, 0.03f, 0f);
         MeshRenderer r = go.AddComponent<MeshRenderer>();
         r.mesh = art.Cached("itemHalo" + ItemLookOf(itemTemplate),
-            () => PrimitiveMeshes.VisionFan(0.62f, 180f, 20, c.WithAlpha(0.55f), c.WithAlpha(0.1f)));
+            () => PrimitiveMeshes.VisionFan(0.62f, 360f, 24, c.WithAlpha(0.6f), c.WithAlpha(0.18f)));
         r.material = art.FloorOverlay;
         r.castShadow = false;
         return go;
