@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Peekbox.Engine;
 
 /// <summary>
@@ -202,6 +204,7 @@ internal sealed class NavIntervalSearch
     /// True when a path coming along <paramref name="d"/> may bend round corner <paramref name="v"/> (clockwise or
     /// not): only when a wall there lies on the inside of the bend, else the bend could be cut short.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Passable(int poly, int areaMask)
     {
         if ((areaMask & (1 << polyArea[poly])) == 0) return false;
@@ -213,12 +216,11 @@ internal sealed class NavIntervalSearch
     {
         if (allCorners) return true;
         if (!mesh.VertCorner[v]) return false;
-        float dl = d.Length();
+        float tol2 = 1e-10f * d.LengthSquared();
         for (int i = mesh.VertWallStart[v], e = mesh.VertWallStart[v + 1]; i < e; i++)
         {
-            Vector2 u = mesh.VertWallDir[i];
-            float c = NavGeometry.Cross(d, u), tol = 1e-5f * dl * u.Length();
-            if (clockwise ? c < -tol : c > tol) return true;
+            float c = NavGeometry.Cross(d, mesh.VertWallDir[i]);
+            if ((clockwise ? c < 0f : c > 0f) && c * c > tol2) return true;
         }
         return false;
     }
@@ -318,6 +320,7 @@ internal sealed class NavIntervalSearch
     }
 
     /// <summary>Where along a side (0..1) a ray crosses it, from the two corners' sides of the ray; snapped to the ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Param(float c0, float c1, float fallback)
     {
         float den = c0 - c1;
@@ -328,6 +331,7 @@ internal sealed class NavIntervalSearch
         return u;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector2 Lerp(Vector2 a, Vector2 b, float u) => u <= 0f ? a : u >= 1f ? b : a + (b - a) * u;
 
     private bool TryRoot(int v, float g, out float best)
@@ -418,6 +422,7 @@ internal sealed class NavIntervalSearch
         Defer(id);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Defer(int id)
     {
         if (pendingCount == pending.Length) Array.Resize(ref pending, pending.Length * 2);
@@ -437,6 +442,7 @@ internal sealed class NavIntervalSearch
     }
 
     /// <summary>True when the polygon is left only through the side it is entered by (and holds no target).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool DeadEnd(int poly, int entering)
     {
         int links = polyLinks[poly];
@@ -452,6 +458,7 @@ internal sealed class NavIntervalSearch
     }
 
     /// <summary>Lower bound of the rest: root through the interval to the target, mirrored across the side when behind it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Estimate(in NavSearchNode node, Vector2 a, Vector2 b)
     {
         Vector2 r = node.Root;
@@ -462,6 +469,7 @@ internal sealed class NavIntervalSearch
         return Through(r, node.A, node.B, t);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Through(Vector2 r, Vector2 a, Vector2 b, Vector2 t)
     {
         if (NavGeometry.Cross(b - r, t - r) < 0f) return Vector2.Distance(r, b) + Vector2.Distance(b, t);
@@ -499,6 +507,7 @@ internal sealed class NavIntervalSearch
     private static bool InCone(Vector2 r, Vector2 a, Vector2 b, Vector2 t) =>
         NavGeometry.Cross(b - r, t - r) >= 0f && NavGeometry.Cross(a - r, t - r) <= 0f;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref NavSearchNode NewNode()
     {
         if (nodeCount == nodes.Length) Array.Resize(ref nodes, nodes.Length * 2);

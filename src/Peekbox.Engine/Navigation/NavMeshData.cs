@@ -29,7 +29,7 @@ public sealed class NavMeshData
     internal readonly NavObstacleFootprint[] GateFootprints;
     internal readonly int MaxSlotsPerPoly;
     internal readonly bool[] VertCorner;   // juts into the ground, or borders a doorway or painted area: paths may bend here
-    internal readonly int[] VertWallStart; // per corner, the directions of the walls (or closable sides) leaving it
+    internal readonly int[] VertWallStart; // per corner, the unit directions of the walls (or closable sides) leaving it
     internal readonly Vector2[] VertWallDir;
     internal readonly bool Flat;
 
@@ -149,8 +149,9 @@ public sealed class NavMeshData
         {
             if (!Walled(s)) continue;
             int a = SlotVert[s], b = SlotVert[SlotNext[s]];
-            VertWallDir[VertWallStart[a] + wallFill[a]++] = verts[b] - verts[a];
-            VertWallDir[VertWallStart[b] + wallFill[b]++] = verts[a] - verts[b];
+            Vector2 dir = Vector2.Normalize(verts[b] - verts[a]);
+            VertWallDir[VertWallStart[a] + wallFill[a]++] = dir;
+            VertWallDir[VertWallStart[b] + wallFill[b]++] = -dir;
         }
 
         PolyMidStart = new int[pc + 1];
