@@ -9,8 +9,30 @@ public sealed class CanvasGroup : Behaviour
 {
     [SerializeField] private float alphaValue = 1f;
     public bool interactable = true;
-    public bool blocksRaycasts = true;
-    public bool ignoreParentGroups;
+    [SerializeField] private bool blocksRaycastsValue = true;
+    [SerializeField] private bool ignoreParentGroupsValue;
+
+    public bool blocksRaycasts
+    {
+        get => blocksRaycastsValue;
+        set
+        {
+            if (blocksRaycastsValue == value) return;
+            blocksRaycastsValue = value;
+            UISystem.NoteHitAreasChanged();
+        }
+    }
+
+    public bool ignoreParentGroups
+    {
+        get => ignoreParentGroupsValue;
+        set
+        {
+            if (ignoreParentGroupsValue == value) return;
+            ignoreParentGroupsValue = value;
+            UISystem.NoteHitAreasChanged();
+        }
+    }
 
     public float alpha
     {
@@ -20,11 +42,16 @@ public sealed class CanvasGroup : Behaviour
 
     protected override void Awake() => UIUtility.EnsureRect(this);
 
-    protected override void OnEnable() => UIUtility.EnsureRect(this).canvasGroup = this;
+    protected override void OnEnable()
+    {
+        UIUtility.EnsureRect(this).canvasGroup = this;
+        UISystem.NoteHitAreasChanged();
+    }
 
     protected override void OnDisable()
     {
         if (transform is RectTransform rt && rt.canvasGroup == this) rt.canvasGroup = null;
+        UISystem.NoteHitAreasChanged();
     }
 
     /// <summary>Combined alpha of the groups above and on a node (1 with none).</summary>

@@ -8,10 +8,21 @@ namespace Peekbox.Engine;
 public abstract class Graphic : Behaviour
 {
     [SerializeField] private Color colorValue = Color.white;
-    public bool raycastTarget = true;
+    [SerializeField] private bool raycastTargetValue = true;
 
     // Colour a selectable puts on its target graphic to show its state.
     [NonSerialized] internal Color tint = Color.white;
+
+    public bool raycastTarget
+    {
+        get => raycastTargetValue;
+        set
+        {
+            if (raycastTargetValue == value) return;
+            raycastTargetValue = value;
+            UISystem.NoteHitAreasChanged();
+        }
+    }
 
     public virtual Color color
     {
@@ -37,10 +48,15 @@ public abstract class Graphic : Behaviour
 
     protected override void Awake() => UIUtility.EnsureRect(this);
 
-    protected override void OnEnable() => rectTransform.graphic = this;
+    protected override void OnEnable()
+    {
+        rectTransform.graphic = this;
+        UISystem.NoteHitAreasChanged();
+    }
 
     protected override void OnDisable()
     {
         if (transform is RectTransform rt && rt.graphic == this) rt.graphic = null;
+        UISystem.NoteHitAreasChanged();
     }
 }

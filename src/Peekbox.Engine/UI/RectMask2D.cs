@@ -5,10 +5,15 @@ public sealed class RectMask2D : Behaviour
 {
     protected override void Awake() => UIUtility.EnsureRect(this);
 
-    protected override void OnEnable() => UIUtility.EnsureRect(this).mask = this;
+    protected override void OnEnable()
+    {
+        UIUtility.EnsureRect(this).mask = this;
+        UISystem.NoteHitAreasChanged();
+    }
 
     protected override void OnDisable()
     {
         if (transform is RectTransform rt && rt.mask == this) rt.mask = null;
+        UISystem.NoteHitAreasChanged();
     }
 }

@@ -264,6 +264,9 @@ public class RectTransform : Transform, ICloneCallback
 
     protected override void OnParentChanged() => UISystem.NoteStructureChanged();
 
+    // Moved, turned or resized (a layout, a tween, a parent moving): what a still pointer hits may differ.
+    protected override void OnWorldChanged() => UISystem.NoteHitAreasChanged();
+
     void ICloneCallback.OnCloned()
     {
         Vector3 lp = localPosition;

@@ -29,7 +29,21 @@ public sealed class UISystem : EngineService
     public int FullLayoutPasses { get; private set; }
 
     /// <summary>Marks the UI structure changed, so the next layout walks every rectangle.</summary>
-    public static void NoteStructureChanged() => structureEpoch++;
+    public static void NoteStructureChanged()
+    {
+        structureEpoch++;
+        hitEpoch++;
+    }
+
+    // Bumped by anything that can change what a pointer hits: a rectangle moved or resized, a graphic, group,
+    // mask or raycaster came or went, a hit flag changed, or the structure changed.
+    private static int hitEpoch;
+
+    /// <summary>Changes whenever a pointer standing still could hit something else; equal values mean the same hits.</summary>
+    public static int HitEpoch => hitEpoch;
+
+    /// <summary>Something that decides pointer hits changed; the next hit test of every pointer runs again.</summary>
+    public static void NoteHitAreasChanged() => hitEpoch++;
 
     protected override void OnAttach(Engine owner)
     {

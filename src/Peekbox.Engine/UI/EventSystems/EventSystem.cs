@@ -137,10 +137,19 @@ public sealed class EventSystem : EngineService
         if (d.delta != Vector2.Zero && over != null) ExecuteEvents.ExecuteHierarchy(over, d, ExecuteEvents.pointerMoveHandler);
     }
 
+    /// <summary>Hit tests that walked the canvases (a still pointer over a still UI reuses its last hit).</summary>
+    public int HitTests { get; private set; }
+
     private GameObject? Raycast(PointerEventData d)
     {
+        int epoch = UISystem.HitEpoch;
+        if (d.hitCached && d.hitEpoch == epoch && d.hitPosition == d.position) return d.pointerCurrentRaycast.gameObject;
+        HitTests++;
         RaycastAll(d, hits);
         d.pointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+        d.hitCached = true;
+        d.hitEpoch = epoch;
+        d.hitPosition = d.position;
         return d.pointerCurrentRaycast.gameObject;
     }
 

@@ -15,12 +15,14 @@ public sealed class GraphicRaycaster : Behaviour
     {
         Canvas? c = canvas;
         if (c != null) c.raycaster = this;
+        UISystem.NoteHitAreasChanged();
     }
 
     protected override void OnDisable()
     {
         Canvas? c = canvas;
         if (c != null && c.raycaster == this) c.raycaster = null;
+        UISystem.NoteHitAreasChanged();
     }
 
     /// <summary>Adds the graphics under the pointer, topmost first.</summary>

@@ -26,7 +26,23 @@ public class PointerEventData : BaseEventData
     public GameObject? lastPress { get; set; }
     public GameObject? pointerDrag { get; set; }
 
-    public RaycastResult pointerCurrentRaycast { get; set; }
+    private RaycastResult currentRaycast;
+
+    public RaycastResult pointerCurrentRaycast
+    {
+        get => currentRaycast;
+        set
+        {
+            currentRaycast = value;
+            hitCached = false;
+        }
+    }
+
+    // Where and against which UI state pointerCurrentRaycast was found, so a still pointer over a still UI is not
+    // hit-tested again; any other write of the result invalidates it.
+    internal bool hitCached;
+    internal Vector2 hitPosition;
+    internal int hitEpoch;
     public RaycastResult pointerPressRaycast { get; set; }
 
     public bool eligibleForClick { get; set; }

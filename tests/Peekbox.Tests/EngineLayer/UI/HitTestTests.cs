@@ -34,6 +34,18 @@ public class HitTestTests
     {
         using var ui = new UiFixture();
         Scene s = Build(ui);
+        Apply(s, change);
+        Vector2 at = where switch { "everywhere" => Everywhere, "only back" => OnlyBack, _ => Nothing };
+
+        ui.Down(at, finger: 3);
+
+        Assert.Equal(expected, ui.Events.GetPointer(3)?.pointerCurrentRaycast.gameObject?.name);
+        Assert.Equal(expected != null, ui.Events.IsPointerOverGameObject(3));
+        Assert.False(ui.Events.IsPointerOverGameObject(4)); // a finger never seen is over nothing
+    }
+
+    private static void Apply(Scene s, string change)
+    {
         switch (change)
         {
             case "front below": s.Front.sortingOrder = -1; break;
@@ -51,13 +63,48 @@ public class HitTestTests
                 s.Back.GetComponent<GraphicRaycaster>()!.enabled = false;
                 break;
         }
-        Vector2 at = where switch { "everywhere" => Everywhere, "only back" => OnlyBack, _ => Nothing };
+    }
 
-        ui.Down(at, finger: 3);
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_still_mouse_sees_every_change_under_it_and_nothing_else_costs_a_new_hit_test(string change, string where, string? expected)
+    {
+        using var ui = new UiFixture();
+        Scene s = Build(ui);
+        ui.Device.HasMouse = true;
+        ui.Device.MousePosition = where switch { "everywhere" => Everywhere, "only back" => OnlyBack, _ => Nothing };
+        ui.Step(2);
+        int tests = ui.Events.HitTests;
+        ui.Step(3);
+        Assert.Equal(tests, ui.Events.HitTests);
 
-        Assert.Equal(expected, ui.Events.GetPointer(3)?.pointerCurrentRaycast.gameObject?.name);
-        Assert.Equal(expected != null, ui.Events.IsPointerOverGameObject(3));
-        Assert.False(ui.Events.IsPointerOverGameObject(4)); // a finger never seen is over nothing
+        Apply(s, change);
+        ui.Step();
+
+        Assert.Equal(expected, ui.Events.GetPointer(0)?.pointerCurrentRaycast.gameObject?.name);
+    }
+
+    [Fact]
+    public void A_still_mouse_sees_an_element_that_moved_or_was_destroyed_under_it()
+    {
+        using var ui = new UiFixture();
+        Scene s = Build(ui);
+        ui.Device.HasMouse = true;
+        ui.Device.MousePosition = Everywhere;
+        ui.Step(2);
+        Assert.Equal("B", ui.Events.GetPointer(0)?.pointerCurrentRaycast.gameObject?.name);
+
+        s.B.rectTransform.anchoredPosition += new Vector2(500, 0);
+        ui.Step();
+        Assert.Equal("A2", ui.Events.GetPointer(0)?.pointerCurrentRaycast.gameObject?.name);
+
+        s.B.rectTransform.anchoredPosition -= new Vector2(500, 0);
+        ui.Step();
+        Assert.Equal("B", ui.Events.GetPointer(0)?.pointerCurrentRaycast.gameObject?.name);
+
+        EngineObject.Destroy(s.B.gameObject);
+        ui.Step(2);
+        Assert.Equal("A2", ui.Events.GetPointer(0)?.pointerCurrentRaycast.gameObject?.name);
     }
 
     [Fact]
