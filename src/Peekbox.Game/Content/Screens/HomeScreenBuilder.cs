@@ -43,7 +43,7 @@ public static class HomeScreenBuilder
         Transform c = safe;
 
         // The profile chip: the hider in a ring and the player's name; tapping it opens the profile.
-        var chipSize = new Vector2(290, 76);
+        var chipSize = new Vector2(330, 76);
         UiPanel chip = UiKit.Panel(c, "Profile", chipSize, UiPalette.Paper, 38);
         UiKit.Place(chip.Root, UiKit.TopLeft, new Vector2(24, -20), chipSize);
         chip.Body.raycastTarget = true;
@@ -51,7 +51,7 @@ public static class HomeScreenBuilder
         UiKit.Place(ring.rectTransform, UiKit.Left, new Vector2(6, 0), new Vector2(64, 64));
         Image skin = UiKit.Icon(ring.transform, "Skin", null, 56);
         UiKit.Place(skin.rectTransform, UiKit.Center, new Vector2(0, 0), new Vector2(56, 56));
-        Text name = UiKit.Label(chip.Root, "Name", "Player", 26, UiPalette.Navy, TextAnchor.MiddleLeft);
+        Text name = PopupShell.ShrinkToFit(UiKit.Label(chip.Root, "Name", "Player", 26, UiPalette.Navy, TextAnchor.MiddleLeft), 14);
         UiKit.Stretch(name.rectTransform, 84, 0, 16, 0);
         Button profile = chip.Root.gameObject.AddComponent<Button>();
         profile.targetGraphic = chip.Body;
@@ -67,7 +67,8 @@ public static class HomeScreenBuilder
         Text heading = UiKit.Title(c, "Heading", "Pick a map!", 34, Color.white, UiPalette.Navy);
         UiKit.Place(heading.rectTransform, UiKit.Top, new Vector2(0, -170), new Vector2(600, 46));
 
-        RectTransform row = UiKit.Place(UiKit.Node("Modes", c), UiKit.Center, new Vector2(0, -40), TileSize);
+        // Centred in the band between the heading (222 from the top) and the bottom buttons (118 from the bottom).
+        RectTransform row = UiKit.Place(UiKit.Node("Modes", c), UiKit.Center, new Vector2(0, -52), TileSize);
         GameObject listGo = row.gameObject;
         ModeItemView prototype = BuildTile(row);
         ListModeItemView list = listGo.AddComponent<ListModeItemView>();
@@ -124,7 +125,7 @@ public static class HomeScreenBuilder
         Image icon = UiKit.Image(frame.transform, "Icon", null, Color.white);
         UiKit.Stretch(icon.rectTransform, 9, 8, 9, 8);
 
-        Text name = UiKit.Label(body, "Name", "Mode", 26, UiPalette.Navy);
+        Text name = PopupShell.ShrinkToFit(UiKit.Label(body, "Name", "Mode", 26, UiPalette.Navy), 16);
         UiKit.Place(name.rectTransform, UiKit.Top, new Vector2(0, -166), new Vector2(inner, 34));
 
         RectTransform goal = UiKit.Place(UiKit.Node("Goal", body), UiKit.Top, new Vector2(0, -202), new Vector2(inner - 10, 28));
@@ -157,8 +158,9 @@ public static class HomeScreenBuilder
         UiKit.Place(veil.rectTransform, UiKit.Top, new Vector2(0, -10), frame.rectTransform.sizeDelta);
         Image lockIcon = UiKit.Icon(veil.transform, "LockIcon", GameSprites.Get("icon_lock"), 64);
         UiKit.Place(lockIcon.rectTransform, UiKit.Center, new Vector2(0, 4), new Vector2(64, 64));
-        UiPill price = UiKit.Pill(locked, "Price", "0/0", UiPalette.Coral, new Vector2(160, 54), GameSprites.Get("icon_gem"), 26);
-        UiKit.Place(price.Root, UiKit.Bottom, new Vector2(0, 14), new Vector2(160, 54));
+        UiPill price = UiKit.Pill(locked, "Price", "0/0", UiPalette.Coral, new Vector2(170, 54), GameSprites.Get("icon_gem"), 26);
+        UiKit.Place(price.Root, UiKit.Bottom, new Vector2(0, 14), new Vector2(170, 54));
+        PopupShell.ShrinkToFit(price.Label, 12);
         Text soon = UiKit.Label(veil.transform, "Soon", "Soon!", 30, Color.white);
         UiKit.Place(soon.rectTransform, UiKit.Bottom, new Vector2(0, 6), new Vector2(inner, 36));
         soon.gameObject.SetActive(false);

@@ -106,6 +106,7 @@ public sealed class PopupShell
         GameObject go = well.Root.gameObject;
         go.SetActive(false);
         Text text = UiKit.Label(well.Body.transform, "Text", "", (int)(size.Y * 0.46f), UiPalette.Navy, TextAnchor.MiddleLeft);
+        ShrinkToFit(text, 14);
         UiKit.Stretch(text.rectTransform, size.Y * 0.45f, 0, size.Y * 0.45f, 0);
         Text hint = UiKit.Label(well.Body.transform, "Placeholder", placeholder, (int)(size.Y * 0.42f), UiPalette.Disabled, TextAnchor.MiddleLeft);
         hint.font = UiKit.LightFont;
@@ -117,6 +118,15 @@ public sealed class PopupShell
         field.transition = SelectionTransition.None;
         go.SetActive(true);
         return field;
+    }
+
+    /// <summary>Lets a one-line label shrink down to <paramref name="minSize"/> so a long text (a player's name) never overflows.</summary>
+    public static Text ShrinkToFit(Text text, int minSize)
+    {
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = text.fontSize;
+        text.resizeTextMinSize = Math.Min(minSize, text.fontSize);
+        return text;
     }
 
     /// <summary>A wrapped line of navy text across the card at <paramref name="top"/> units under its top edge.</summary>
