@@ -71,4 +71,34 @@ public class NavShortestPathTests
         Assert.True(MathF.Abs(worst) <= 1e-3f, $"worst {worst:P2}: {worstPair}");
         Assert.True(bent > compared / 4, $"only {bent} of {compared} paths bend round anything");
     }
+
+    public static TheoryData<float, float, float, float> EndsOnCornersAndSides => new()
+    {
+        // from (x, z), to (x, z): corners and sides of a painted square in an open room, where polygons meet
+        { 4, 4, 9, 9 },
+        { 4, 4, 1, 1 },
+        { 5, 4, 5, 9.5f },
+        { 6, 6, 0.5f, 9.5f },
+        { 1, 5, 4, 5 },
+        { 4, 6, 6, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndsOnCornersAndSides))]
+    public void Ends_where_polygons_meet_give_the_straight_line_in_open_ground(float fx, float fz, float tx, float tz)
+    {
+        using var host = new TestHost();
+        NavMeshBuildInput input = NavFixtures.Room(0f);
+        input.Areas.Add(new NavAreaRegion(new[] { new Vector2(4, 4), new Vector2(6, 4), new Vector2(6, 6), new Vector2(4, 6) }, 2));
+        NavFixtures.Install(host, input);
+        var path = new NavMeshPath();
+
+        Assert.True(NavMesh.CalculatePath(NavFixtures.P(fx, fz), NavFixtures.P(tx, tz), NavMesh.AllAreas, path));
+        Assert.Equal(2, path.cornerCount);
+        Assert.Equal(Vector2.Distance(new Vector2(fx, fz), new Vector2(tx, tz)), path.Length(), 3);
+        // With its area left out the square is a wall: the exact way round it, from on its border.
+        var exact = new VisibilityGraph(Vector2.Zero, new Vector2(10), 0f, new[] { (new Vector2(5, 5), new Vector2(2, 2), 0f) });
+        Assert.True(NavMesh.CalculatePath(NavFixtures.P(fx, fz), NavFixtures.P(tx, tz), 1, path));
+        Assert.Equal(exact.Shortest(new Vector2(fx, fz), new Vector2(tx, tz)), path.Length(), 3);
+    }
 }
