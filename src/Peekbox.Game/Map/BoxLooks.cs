@@ -79,6 +79,8 @@ public sealed class BoxLooks
         var root = new GameObject(modelName);
         var mesh = new GameObject("Render");
         mesh.transform.SetParent(root.transform, false);
+        // The controller scales the root by the gameplay box scale; the mesh undoes it so the box stands hider-sized.
+        mesh.transform.localScale = new Vector3(BoxArt.HidingSize / (BoxArt.Size * Match.GameplayConstant.BoxScale));
         MeshRenderer r = mesh.AddComponent<MeshRenderer>();
         r.mesh = art.Box(look);
         r.material = materials[look];

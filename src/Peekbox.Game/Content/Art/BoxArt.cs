@@ -7,6 +7,12 @@ public static class BoxArt
 
     public static int LookCount => LookNames.Length;
 
+    /// <summary>Edge length of the meshes as built.</summary>
+    public const float Size = 1.1f;
+
+    /// <summary>How tall a box stands in the world when a hider hides in it: a little taller than the hider.</summary>
+    public const float HidingSize = 1.4f;
+
     /// <summary>A box, with a low-detail stand-in for when it is small on screen.</summary>
     public static Mesh Build(int look)
     {
@@ -22,7 +28,7 @@ public static class BoxArt
         look = ArtPalette.Mod(look, LookCount);
         var b = new MeshBuilder();
         bool low = lowDetail;
-        const float s = 1.1f;
+        const float s = Size;
         switch (look)
         {
             case 0: // cardboard with a tape strip and flaps

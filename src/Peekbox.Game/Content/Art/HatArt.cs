@@ -124,7 +124,7 @@ public static class HatArt
             case 9: // sun hat: a wide straw brim, a ribbon and a flower
                 b.color = Color.Hex("#F5D98B");
                 b.SetTransform(new Vector3(0, 0.065f, 0), Quaternion.Identity, new Vector3(1f, 0.12f, 1f));
-                PrimitiveMeshes.AddSphere(b, 0.52f, 18, 4);
+                PrimitiveMeshes.AddSphere(b, 0.44f, 18, 4);
                 Dome(b, 0.27f, 0.24f);
                 b.color = Color.Hex("#FF7BAC");
                 b.SetTransform(new Vector3(0, 0.07f, 0));

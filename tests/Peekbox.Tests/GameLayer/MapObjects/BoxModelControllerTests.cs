@@ -35,6 +35,9 @@ public class BoxModelControllerTests
         Assert.Equal(new[] { looks.Material("mat_box_crate")!, looks.Material("mat_box_dice")! }, box.Materials);
         Assert.Equal(new Vector3(GameplayConstant.BoxScale), box.transform.localScale);
         Assert.True(Vector3.Distance(new Vector3(2f * GameplayConstant.BoxScale), box.transform.lossyScale) < 1e-3f);
+        // Whatever the gameplay scale, the dressed box stands about as tall as a hider (here under a parent of scale 2).
+        float height = box.render.mesh!.boundsSize.Y * box.render.transform.lossyScale.Y;
+        Assert.InRange(height / 2f, BoxArt.HidingSize * 0.95f, BoxArt.HidingSize * 1.35f); // the gift's bow sits on top
 
         box.Recyle();
         Transform other = host.Create("OtherParent").transform;
