@@ -189,14 +189,13 @@ public class NavMeshQueryTests
         Assert.Equal(NavMeshPathStatus.PathInvalid, path.status);
         Assert.Equal(-1f, NavMesh.PathLength(P(0.5f, 0.5f), P(22, 2), NavMesh.AllAreas));
 
-        // Rejected by component before any search: far cheaper than the cheapest real route across the room.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < 20_000; i++) NavMesh.PathLength(P(0.5f + (i % 7) * 0.01f, 0.5f), P(22, 2), NavMesh.AllAreas);
-        double unreachable = clock.Elapsed.TotalMilliseconds;
-        clock.Restart();
-        for (int i = 0; i < 20_000; i++) NavMesh.PathLength(P(0.5f + (i % 7) * 0.01f, 0.5f), P(9.5f, 9.5f), NavMesh.AllAreas);
-        double reachable = clock.Elapsed.TotalMilliseconds;
-        Assert.True(unreachable < reachable, $"unreachable {unreachable} ms vs reachable {reachable} ms");
+        // Rejected by region ids before any search: the search's counts stay those of the last real route.
+        NavMeshQuery q = NavMesh.World.Query!;
+        Assert.True(NavMesh.PathLength(P(0.5f, 0.5f), P(9.5f, 9.5f), NavMesh.AllAreas) > 0f);
+        int made = q.ExactSearch.Generated;
+        Assert.True(made > 0);
+        for (int i = 0; i < 20; i++) Assert.Equal(-1f, NavMesh.PathLength(P(0.5f + i * 0.01f, 0.5f), P(22, 2), NavMesh.AllAreas));
+        Assert.Equal(made, q.ExactSearch.Generated);
     }
 
     [Fact]
