@@ -1,3 +1,4 @@
+using Peekbox.Game.UI.Screens;
 using Peekbox.Game.Content.Sprites;
 using Peekbox.Game.Content.UIKit;
 using VelaExtension.GUI;

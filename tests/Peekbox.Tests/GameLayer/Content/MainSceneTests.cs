@@ -1,3 +1,4 @@
+using Peekbox.Game.UI.Screens;
 using Peekbox.Game.Content.MainScene;
 using Peekbox.Game.Content.Maps;
 using Peekbox.Game.Content.Screens;

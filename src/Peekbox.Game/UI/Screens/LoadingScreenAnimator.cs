@@ -1,4 +1,4 @@
-namespace Peekbox.Game.Content.Screens;
+namespace Peekbox.Game.UI.Screens;
 
 /// <summary>
 /// The loading screen's life while it shows: the title letters hop in a wave, a little hider rides the end of the
