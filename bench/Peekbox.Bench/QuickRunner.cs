@@ -53,5 +53,6 @@ public static class QuickRunner
         Register("tweens", "a frame of 10,000 objects with 2,000 running tweens", TweenBench.RunQuick);
         Register("maps", "each shipped map built and baked: the first build, then warm", MapBuildBench.RunQuick);
         Register("store", "one settings-store write to a real file", StoreBench.RunQuick);
+        Register("content", "the first build of the synthesised sounds and the painted sprites", ContentBench.RunQuick);
     }
 }

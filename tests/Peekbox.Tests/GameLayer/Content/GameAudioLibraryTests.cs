@@ -86,11 +86,4 @@ public class GameAudioLibraryTests
         AudioMixer mixer = Resources.Load<AudioMixer>(GameAudioLibrary.MixerPath)!;
         Assert.Equal("Master/Music", mixer.FindMatchingGroups("Music")[0].path);
     }
-
-    [Fact]
-    public void The_whole_library_is_made_well_within_the_start_up_time()
-    {
-        Assert.NotNull(GameAudioLibrary.Get(GameAudioLibrary.ButtonClick));
-        Assert.InRange(GameAudioLibrary.BuildMilliseconds, 0.001, 3000); // about 250 ms here; the bound only catches a blow-up
-    }
 }
