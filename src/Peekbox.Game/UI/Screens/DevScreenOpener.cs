@@ -39,6 +39,11 @@ public sealed class DevScreenOpener : MonoBehaviour
             variant = screen[(colon + 1)..];
         }
         Debug.Log("[DevScreen] Opening " + screen);
+        if (Match.MatchScreenOpener.Serves(screen))
+        {
+            Match.MatchScreenOpener.Attach(gameObject, screen);
+            return;
+        }
         switch (name)
         {
             case UIConfig.Home:

@@ -1,13 +1,9 @@
 using Peekbox.Game.Match;
-using VelaExtension.GUI;
 
-namespace Peekbox.Game.Content.Screens.Match;
+namespace Peekbox.Game.UI.Screens.Match;
 
-/// <summary>
-/// The lose screen until the full one arrives: says whether the user's hider was caught or the time ran out, and
-/// offers home or the same mode again.
-/// </summary>
-public sealed class LosePlaceholderGUI : BaseGUI
+/// <summary>The lost match: says whether the user's hider was caught or the time ran out, and offers replay or home.</summary>
+public class LoseUIController : MatchEndGUI
 {
     public const string CaughtTitle = "Caught!";
     public const string TimeUpTitle = "Time's up!";
@@ -18,29 +14,9 @@ public sealed class LosePlaceholderGUI : BaseGUI
     public Text? lineText;
     public Image? caughtIcon;
     public Image? timeUpIcon;
-    public Button? homeButton;
-    public Button? replayButton;
-
-    [NonSerialized] private Action? onHome;
-    [NonSerialized] private Action? onReplay;
 
     /// <summary>True when the last opening was for a caught hider, false for a timer that ran out.</summary>
     public bool WasCaught { get; private set; }
-
-    public override void SetUp()
-    {
-        base.SetUp();
-        onHome ??= OnHomeClick;
-        onReplay ??= OnReplayClick;
-        if (homeButton != null)
-        {
-            homeButton.onClick.AddListenerOnce(onHome);
-        }
-        if (replayButton != null)
-        {
-            replayButton.onClick.AddListenerOnce(onReplay);
-        }
-    }
 
     public override void Open(object[]? initParams, Action? finish)
     {
@@ -51,15 +27,5 @@ public sealed class LosePlaceholderGUI : BaseGUI
         if (lineText != null) lineText.text = WasCaught ? CaughtLine : TimeUpLine;
         caughtIcon?.gameObject.SetActive(WasCaught);
         timeUpIcon?.gameObject.SetActive(!WasCaught);
-    }
-
-    public void OnHomeClick()
-    {
-        if (IsOpen) MatchExits.Home(this);
-    }
-
-    public void OnReplayClick()
-    {
-        if (IsOpen) MatchExits.Replay(this);
     }
 }
