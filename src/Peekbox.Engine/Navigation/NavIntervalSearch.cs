@@ -83,6 +83,8 @@ internal sealed class NavIntervalSearch
             }
             plainLinks[p] = plain;
         }
+        // Ordinary searches make a few nodes per side at most, the widest ones on open maps a few thousand in all.
+        NodeBudget = 64 * mesh.SlotCount + 4096;
         int deg = mesh.MaxSlotsPerPoly + 1;
         wv = new Vector2[deg];
         ws = new int[deg];
@@ -92,6 +94,15 @@ internal sealed class NavIntervalSearch
 
     /// <summary>Nodes opened by the last search.</summary>
     public int Expanded { get; private set; }
+
+    /// <summary>
+    /// True when the last search stopped at its node budget (float trouble could otherwise keep it going); the
+    /// caller then falls back on the corridor search.
+    /// </summary>
+    public bool GaveUp { get; private set; }
+
+    /// <summary>How many nodes a search may make before it gives up.</summary>
+    public int NodeBudget { get; set; }
 
     /// <summary>Nodes made by the last search.</summary>
     public int Generated => nodeCount;
@@ -120,6 +131,7 @@ internal sealed class NavIntervalSearch
         bestFinal = float.PositiveInfinity;
         openF = 0f;
         Expanded = 0;
+        GaveUp = false;
         MarkTargets(tp, t);
 
         ref NavSearchNode start = ref NewNode();
@@ -144,6 +156,11 @@ internal sealed class NavIntervalSearch
 
         while (heapCount > 0)
         {
+            if (nodeCount > NodeBudget)
+            {
+                GaveUp = true;
+                return false;
+            }
             openF = BitConverter.Int32BitsToSingle((int)(heap[0] >> 32));
             int n = Pop();
             ref NavSearchNode node = ref nodes[n];

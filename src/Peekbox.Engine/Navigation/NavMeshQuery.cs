@@ -202,10 +202,14 @@ public sealed class NavMeshQuery
         if ((mesh.CostlyAreas & areaMask) == 0)
         {
             // Length is all that counts: the exact any-angle search.
-            if (!exact.Find(sp, s, ep, e, areaMask)) return false;
-            int n = exact.WriteCorners(cornerBuf);
-            for (int i = 0; i < n; i++) AddCorner(cornerBuf[i]);
-            return true;
+            if (exact.Find(sp, s, ep, e, areaMask))
+            {
+                int n = exact.WriteCorners(cornerBuf);
+                for (int i = 0; i < n; i++) AddCorner(cornerBuf[i]);
+                return true;
+            }
+            // Both ends share a region, so a route exists: should the search give up (its node budget), take the
+            // corridor search's.
         }
         // Costly ground weighs the length walked on it: cheapest corridor by side midpoints, then pulled taut.
         search.Begin(sp, s, areaMask);

@@ -101,4 +101,23 @@ public class NavShortestPathTests
         Assert.True(NavMesh.CalculatePath(NavFixtures.P(fx, fz), NavFixtures.P(tx, tz), 1, path));
         Assert.Equal(exact.Shortest(new Vector2(fx, fz), new Vector2(tx, tz)), path.Length(), 3);
     }
+
+    [Fact]
+    public void A_search_out_of_budget_still_gives_a_route_round_the_walls()
+    {
+        NavMeshData mesh = NavMeshBuilder.Bake(NavFixtures.WallWithDoorway());
+        var q = new NavMeshQuery(mesh);
+        var path = new NavMeshPath();
+        q.ExactSearch.NodeBudget = 0;
+
+        Assert.True(q.CalculatePath(NavFixtures.P(2, 1), NavFixtures.P(18, 1), NavMesh.AllAreas, path));
+
+        Assert.True(q.ExactSearch.GaveUp);
+        Assert.True(path.cornerCount > 2, "the route must pass through the doorway");
+        for (int k = 1; k < path.cornerCount; k++)
+        {
+            bool blocked = q.Raycast(path.corners[k - 1], path.corners[k], out NavMeshHit hit, NavMesh.AllAreas);
+            Assert.True(!blocked || Vector3.Distance(hit.position, path.corners[k]) < 2e-3f, $"leg {k} blocked at {hit.position}");
+        }
+    }
 }
