@@ -19,10 +19,14 @@ public sealed class VisionConeView : MonoBehaviour
     public float floorLift = 0.035f;
     public float bandWidth = 0.22f;
 
-    public Color fill = new(1f, 0.96f, 0.7f, 0.5f);
+    public Color fill = new(1f, 0.97f, 0.78f, 0.5f);
     public Color rim = new(1f, 1f, 0.94f, 0.95f);
-    public Color alertFill = new(1f, 0.36f, 0.36f, 0.42f);
-    public Color alertRim = new(1f, 0.62f, 0.6f, 0.9f);
+    /// <summary>While its seeker hunts a hider in range: warm amber.</summary>
+    public Color huntFill = new(1f, 0.8f, 0.48f, 0.56f);
+    public Color huntRim = new(1f, 0.92f, 0.75f, 1f);
+    /// <summary>The moment of a catch: soft coral.</summary>
+    public Color alertFill = new(1f, 0.52f, 0.52f, 0.62f);
+    public Color alertRim = new(1f, 0.78f, 0.76f, 1f);
     public Color restingFill = new(1f, 1f, 1f, 0.2f);
     public Color restingRim = new(1f, 1f, 1f, 0.5f);
 
@@ -98,9 +102,9 @@ public sealed class VisionConeView : MonoBehaviour
         live = Mathf.MoveTowards(live, v.IsActive ? 1f : 0f, dt * 3f);
         alertLeft = MathF.Max(0f, alertLeft - dt);
         hunt = Mathf.MoveTowards(hunt, IsHunting() ? 1f : 0f, dt * 2.5f);
-        float alert = MathF.Max(hunt * 0.55f, alertSeconds > 0f ? Mathf.Clamp01(alertLeft / alertSeconds * 1.5f) : 0f);
-        Color f = Color.Lerp(Color.Lerp(restingFill, fill, live), alertFill, alert);
-        Color r = Color.Lerp(Color.Lerp(restingRim, rim, live), alertRim, alert);
+        float alert = alertSeconds > 0f ? Mathf.Clamp01(alertLeft / alertSeconds * 1.5f) : 0f;
+        Color f = Color.Lerp(Color.Lerp(Color.Lerp(restingFill, fill, live), huntFill, hunt), alertFill, alert);
+        Color r = Color.Lerp(Color.Lerp(Color.Lerp(restingRim, rim, live), huntRim, hunt), alertRim, alert);
         fan.Update(distances, v.Range, bandWidth, f, r);
 
         // The fan lies on the floor under the vision node, turned with it.
