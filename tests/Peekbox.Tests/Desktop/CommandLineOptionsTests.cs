@@ -31,6 +31,12 @@ public sealed class CommandLineOptionsTests : IDisposable
         Assert.True(o.Msaa);
         Assert.False(o.Headless);
 
+        CommandLineOptions look = Parse("--screen", "ShopUI:1", "--window", "1024x768");
+        Assert.Null(look.Error);
+        Assert.Equal("ShopUI:1", look.Screen);
+        Assert.Equal((1024, 768), (look.WindowWidth, look.WindowHeight));
+        Assert.Equal((1280, 720), (Parse().WindowWidth, Parse().WindowHeight));
+
         CommandLineOptions demo = Parse("--demo", "--stress", "40", "--headless", "--frames", "5");
         Assert.Null(demo.Error);
         Assert.True(demo.Demo && demo.Headless);
@@ -70,6 +76,12 @@ public sealed class CommandLineOptionsTests : IDisposable
         { new[] { "--frames", "5", "--frames", "6" }, "Option '--frames' expects a single argument" },
         { new[] { "--screenshot", "shot.jpg" }, "option --screenshot writes a PNG: 'shot.jpg' must end in .png" },
         { new[] { "--screenshot", "" }, "option --screenshot needs a file name" },
+        { new[] { "--screen", "Bogus" }, "option --screen takes one of HomeUI," },
+        { new[] { "--screen", "ShopUI", "--mode", "park" }, "option --screen opens a screen over home" },
+        { new[] { "--screen", "ShopUI", "--demo" }, "option --screen opens a game screen" },
+        { new[] { "--window", "1920" }, "option --window needs a size like 1920x1080" },
+        { new[] { "--window", "100x100" }, "option --window needs a size like 1920x1080" },
+        { new[] { "--window", "1920x1080", "--headless" }, "option --window sizes the window" },
     };
 
     [Theory]
