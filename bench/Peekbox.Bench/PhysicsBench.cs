@@ -44,6 +44,23 @@ public static class PhysicsBench
             engine.Step(1f / 60f);
         }, 600);
         Sampler.Print("physics_frame", $"\"triggerPairs\":{world.TriggerPairCount}," + Sampler.Figures(frames, "Us"));
+        // Seeker vision as a match runs it: the actors move, then 12 seekers each cast a fan of 24 rays.
+        int v = 0;
+        Sampler.Result vision = Sampler.Measure(() =>
+        {
+            for (int i = 0; i < actors.Count; i++) actors[i].position += new Vector3(MathF.Sin(v * 0.05f + i) * 0.05f, 0f, MathF.Cos(v * 0.05f + i) * 0.05f);
+            v++;
+            for (int s = 0; s < 12; s++)
+            {
+                Vector3 eye = actors[40 + s].position + new Vector3(0, 0.6f, 0);
+                for (int r = 0; r < 24; r++)
+                {
+                    float a = s + r * (1.6f / 24f);
+                    if (world.Raycast(eye, new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)), out _, 10f, mask, QueryTriggerInteraction.Ignore)) hits++;
+                }
+            }
+        }, 400);
+        Sampler.Print("physics_vision_12x24_rays", Sampler.Figures(vision, "Us"));
         return 0;
     }
 

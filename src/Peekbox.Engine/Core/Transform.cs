@@ -23,6 +23,12 @@ public class Transform : Component
     /// <summary>Bumped every time this transform's world placement goes stale; consumers compare it to a cached copy.</summary>
     public int WorldVersion { get; private set; }
 
+    /// <summary>
+    /// Moves on whenever any transform's <see cref="WorldVersion"/> does, so a cache over many transforms can tell
+    /// in one comparison that none of them moved.
+    /// </summary>
+    public static int AnyWorldVersion { get; private set; }
+
     /// <summary>Set whenever the transform changes; whoever reads it resets it.</summary>
     public bool hasChanged { get; set; }
 
@@ -327,6 +333,7 @@ public class Transform : Component
         if (dirty) return;
         dirty = true;
         WorldVersion++;
+        AnyWorldVersion++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
         OnWorldChanged();
     }

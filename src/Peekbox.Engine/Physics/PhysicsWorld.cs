@@ -19,6 +19,9 @@ public sealed class PhysicsWorld : EngineService
     private readonly List<int> candidates = new(64);
     private readonly TriggerTracker triggers = new();
     private int lastFullSyncFrame = -1;
+    // What the last sync saw: when no transform moved and no shape changed since, a query skips the sync.
+    private int syncedWorldVersion = -1;
+    private int shapeChanges, syncedShapeChanges = -1;
 
     public PhysicsWorld()
     {
@@ -67,6 +70,7 @@ public sealed class PhysicsWorld : EngineService
 
     internal void NoteMoved(Collider c)
     {
+        shapeChanges++;
         c.lastMoveFrame = Engine.Clock.FrameCount;
         if (c.dynamicIndex >= 0 || c.world != this) return;
         c.dynamicIndex = moving.Count;
@@ -110,9 +114,19 @@ public sealed class PhysicsWorld : EngineService
         if (Engine.Clock.FrameCount != lastFullSyncFrame)
         {
             SyncTransforms();
+            NoteSynced();
             return;
         }
+        // Many queries in a row (a fan of vision rays) with nothing moving in between: one refresh serves them all.
+        if (Transform.AnyWorldVersion == syncedWorldVersion && shapeChanges == syncedShapeChanges) return;
         for (int i = 0; i < moving.Count; i++) Refresh(moving[i]);
+        NoteSynced();
+    }
+
+    private void NoteSynced()
+    {
+        syncedWorldVersion = Transform.AnyWorldVersion;
+        syncedShapeChanges = shapeChanges;
     }
 
     private void Refresh(Collider c)
