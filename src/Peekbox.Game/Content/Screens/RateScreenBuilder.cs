@@ -15,7 +15,8 @@ public static class RateScreenBuilder
 
     public static GameObject Build()
     {
-        PopupShell shell = PopupShell.Build(UIConfig.Rate, "Rate us", UiPalette.SunnyDeep, CardSize);
+        // Over the settings pop-up that can open it, whichever of the two was made first.
+        PopupShell shell = PopupShell.Build(UIConfig.Rate, "Rate us", UiPalette.SunnyDeep, CardSize, ScreenOrder.Popup + 10);
         GameObject root = shell.Root;
         root.SetActive(false);
         RectTransform card = shell.Card;

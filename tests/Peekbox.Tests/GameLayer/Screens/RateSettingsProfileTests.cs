@@ -165,4 +165,23 @@ public sealed class RateSettingsProfileTests : IDisposable
         }
         Assert.Empty(f.Host.Errors);
     }
+
+    [Fact]
+    public void Pop_ups_opened_from_another_draw_over_it_whichever_was_made_first()
+    {
+        f.StepToHome();
+        var rate = f.Open<RateUIController>(UIConfig.Rate); // made before settings
+        rate.Close(null);
+        f.Host.StepSeconds(0.5f);
+        var settings = f.Open<SettingUIController>(UIConfig.Setting);
+        f.Tap(settings.rateButton!);
+        Assert.True(rate.IsOpen);
+        Assert.True(rate.MainCanvas!.sortingOrder > settings.MainCanvas!.sortingOrder);
+
+        var unlock = f.Open<UnlockUIController>(UIConfig.Unlock, "this stage!", 10);
+        unlock.OnYesButtonClick();
+        var notEnough = f.Gui.GetGUI<NotEnoughUIController>(UIConfig.NotEnough)!;
+        Assert.True(notEnough.IsOpen);
+        Assert.True(notEnough.MainCanvas!.sortingOrder > unlock.MainCanvas!.sortingOrder);
+    }
 }
