@@ -173,6 +173,11 @@ public sealed class DesktopAdNetworkTests : IDisposable
         AdsSetting setting = AdsBuilder.ConfiguredSetting("desktop-key");
         setting.BannerPosition = position;
         setting.BannerColor = BannerColor.Black;
+        // A screen's content kept clear of the banner, made before the banner shows.
+        var screen = new GameObject("Screen", typeof(RectTransform));
+        screen.AddComponent<BannerInset>();
+        var content = (RectTransform)screen.transform;
+
         Start(new DesktopAdOptions { Instant = true, Fill = DesktopAdFill.Always }, setting);
         host.StepSeconds(0.2f);
 
@@ -180,9 +185,12 @@ public sealed class DesktopAdNetworkTests : IDisposable
         Assert.True(banner.IsShowing);
         Assert.Equal(position, banner.Position);
         Assert.Equal((top, bottom), (BannerSpace.Top, BannerSpace.Bottom));
+        Assert.Equal((bottom, -top), (content.offsetMin.Y, content.offsetMax.Y));
         Assert.Equal(Color.black, banner.background!.color);
 
         Click(banner.button!);
         Assert.Equal(1, ads.NumClickBanner);
+        ads.HideBanner();
+        Assert.Equal((0f, 0f), (content.offsetMin.Y, content.offsetMax.Y));
     }
 }
