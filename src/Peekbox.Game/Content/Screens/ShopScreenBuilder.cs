@@ -175,6 +175,10 @@ public static class ShopScreenBuilder
         UiPill inUse = UiKit.Pill(usingGroup, "Badge", "In use", UiPalette.Mint, new Vector2(124, 44), null, 22);
         UiKit.Place(inUse.Root, UiKit.Bottom, new Vector2(0, 8), new Vector2(124, 44));
 
+        RectTransform ownedGroup = UiKit.Stretch(UiKit.Node("Owned", root));
+        UiPill owned = UiKit.Pill(ownedGroup, "Badge", "Owned", UiPalette.SkyDeep, new Vector2(124, 44), null, 22);
+        UiKit.Place(owned.Root, UiKit.Bottom, new Vector2(0, 8), new Vector2(124, 44));
+
         Button button = root.gameObject.AddComponent<Button>();
         button.targetGraphic = bg;
         UiKit.MakePressable(button);
@@ -184,6 +188,7 @@ public static class ShopScreenBuilder
         view.bgImage = bg;
         view.lockedGroup = locked.gameObject;
         view.usingGroup = usingGroup.gameObject;
+        view.ownedGroup = ownedGroup.gameObject;
         view.highLighter = glow.gameObject;
         view.lockBGSprite = UiSprites.Rounded(24);
         view.unlockBGSprite = UiSprites.Rounded(24);

@@ -1,4 +1,5 @@
 using API.Ads;
+using API.Ads.Desktop;
 using Peekbox.Game.Content.MainScene;
 using Peekbox.Game.Match;
 using VelaExtension.GUI;
@@ -15,11 +16,22 @@ public sealed class ScreensFixture : IDisposable
     public readonly ScriptedInputDevice Device = new() { ScreenWidth = 1280, ScreenHeight = 720, HasGamepad = false };
     public readonly MainSceneObjects Scene;
 
-    public ScreensFixture()
+    /// <param name="adNetwork">
+    /// True: the desktop ad network serves every ad and sits through it unattended, so videos answer a few seconds
+    /// later, as in the game; false: no ads at all unless <see cref="VideosPay"/>.
+    /// </param>
+    public ScreensFixture(bool adNetwork = false)
     {
         GameManager.ClearStaticEvents();
         Host.Engine.GetService<InputSystem>().Device = Device;
-        Scene = MainSceneBuilder.Build(Host.Engine);
+        Scene = adNetwork
+            ? MainSceneBuilder.Build(Host.Engine, DesktopAdConfig.Of("test-key", new DesktopAdOptions
+            {
+                Fill = DesktopAdFill.Always, InitSeconds = 0f, LoadSeconds = 0f, InterstitialSeconds = 1f, AppOpenSeconds = 0.5f,
+                RewardedSeconds = 2f, RewardedClosableAfter = 0.5f,
+            }))
+            : MainSceneBuilder.Build(Host.Engine);
+        if (adNetwork) ((DesktopAdNetwork)AdManager.Ins!.Mediation!).AutoComplete = true;
     }
 
     public GUIController Gui => Scene.Gui;

@@ -83,6 +83,10 @@ public sealed class ShopTests : IDisposable
         Assert.True(party.IsUsing());
         Assert.Equal(ShopItemState.Used, View(shop, "hat_party").State);
         Assert.Equal(ShopItemState.Unlock, View(shop, "hat_cap").State);
+        Assert.True(View(shop, "hat_cap").ownedGroup!.activeSelf);
+        Assert.False(View(shop, "hat_party").ownedGroup!.activeSelf);
+        Assert.True(View(shop, "hat_party").usingGroup!.activeSelf);
+        Assert.True(View(shop, "hat_crown").lockedGroup!.activeSelf);
         Assert.Equal((false, false), Buttons(list));
     }
 

@@ -139,4 +139,22 @@ public sealed class UnlockAndNotEnoughTests : IDisposable
         Assert.True(f.Gui.IsShowing(UIConfig.NotEnough));
         Assert.False(popup.IsWaitingForVideo);
     }
+
+    [Fact]
+    public void A_real_video_answers_later_and_still_pays_once_for_two_quick_presses()
+    {
+        using var g = new ScreensFixture(adNetwork: true);
+        g.StepToHome();
+        g.Host.StepSeconds(2f); // the start-up app-open ad plays out
+        g.Scene.Progress.NumGem = 1;
+        var popup = g.Open<NotEnoughUIController>(UIConfig.NotEnough, Currency.Gem);
+        popup.OnAdsButtonClick();
+        popup.OnAdsButtonClick();
+        Assert.True(popup.IsWaitingForVideo);
+        Assert.Equal(1, g.Scene.Progress.NumGem);
+        g.Host.StepUntil(() => !popup.IsWaitingForVideo, 60 * 10);
+        g.Host.StepSeconds(1f);
+        Assert.Equal(1 + NotEnoughUIController.VideoReward, g.Scene.Progress.NumGem);
+        Assert.False(popup.IsOpen);
+    }
 }

@@ -15,6 +15,9 @@ public class ShopItemController : ItemView<ShopData>
     public Image? bgImage;
     public GameObject? lockedGroup;
     public GameObject? usingGroup;
+
+    /// <summary>Shown while the item is owned but not in use (optional).</summary>
+    public GameObject? ownedGroup;
     public GameObject? highLighter;
     public Sprite? lockBGSprite;
     public Sprite? unlockBGSprite;
@@ -64,6 +67,7 @@ public class ShopItemController : ItemView<ShopData>
         bool unlocked = State != ShopItemState.Lock;
         lockedGroup?.SetActive(!unlocked);
         usingGroup?.SetActive(State == ShopItemState.Used);
+        ownedGroup?.SetActive(State == ShopItemState.Unlock);
         TurnOnOffHighLighter(State == ShopItemState.Used);
         if (bgImage != null)
         {
