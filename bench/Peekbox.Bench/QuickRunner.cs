@@ -52,6 +52,7 @@ public static class QuickRunner
         Register("physics", "seeker-style ray casts and a trigger pass over about 300 colliders", PhysicsBench.RunQuick);
         Register("tweens", "a frame of 10,000 objects with 2,000 running tweens", TweenBench.RunQuick);
         Register("maps", "each shipped map built and baked: the first build, then warm", MapBuildBench.RunQuick);
+        Register("animators", "a frame of 52 of the game's character rigs running", AnimatorBench.RunQuick);
         Register("store", "one settings-store write to a real file", StoreBench.RunQuick);
         Register("content", "the first build of the synthesised sounds and the painted sprites", ContentBench.RunQuick);
     }

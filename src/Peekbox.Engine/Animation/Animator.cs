@@ -293,13 +293,14 @@ public sealed class Animator : Behaviour
         IReadOnlyList<AnimatorCondition> conds = t.conditions;
         if (!t.hasExitTime && conds.Count == 0) return false;
         if (t.hasExitTime && stateTime / state!.length < t.exitTime) return false;
+        int[] slots = t.ParameterSlots(controller!);
         for (int i = 0; i < conds.Count; i++)
         {
             AnimatorCondition c = conds[i];
-            int p = controller!.IndexOfParameter(c.parameterHash);
+            int p = slots[i];
             if (p < 0) return false;
             ParamValue v = values[p];
-            AnimatorControllerParameterType type = controller.parameters[p].type;
+            AnimatorControllerParameterType type = controller!.parameters[p].type;
             bool ok = c.mode switch
             {
                 AnimatorConditionMode.If => v.B,
@@ -317,11 +318,11 @@ public sealed class Animator : Behaviour
 
     private void Take(AnimatorStateTransition t)
     {
-        IReadOnlyList<AnimatorCondition> conds = t.conditions;
-        for (int i = 0; i < conds.Count; i++)
+        int[] slots = t.ParameterSlots(controller!);
+        for (int i = 0; i < slots.Length; i++)
         {
-            int p = controller!.IndexOfParameter(conds[i].parameterHash);
-            if (p >= 0 && controller.parameters[p].type == AnimatorControllerParameterType.Trigger) values[p].B = false;
+            int p = slots[i];
+            if (p >= 0 && controller!.parameters[p].type == AnimatorControllerParameterType.Trigger) values[p].B = false;
         }
         StartFade(t.destinationState, t.duration);
     }
@@ -383,6 +384,10 @@ public sealed class Animator : Behaviour
         stateTracks = new int[states][];
         stateTrackClips = new AnimationClip?[states];
         for (int s = 0; s < states; s++) BindState(c.states[s], paths);
+        // Found now, so no transition check looks a parameter up by name (or allocates) later.
+        for (int i = 0; i < c.anyStateTransitions.Count; i++) c.anyStateTransitions[i].ParameterSlots(c);
+        for (int s = 0; s < states; s++)
+            for (int i = 0; i < c.states[s].transitions.Count; i++) c.states[s].transitions[i].ParameterSlots(c);
         int n = targets.Count;
         rest = new LocalPose[n];
         poseA = new LocalPose[n];

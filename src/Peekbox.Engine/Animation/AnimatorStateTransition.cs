@@ -8,6 +8,11 @@ namespace Peekbox.Engine;
 public sealed class AnimatorStateTransition
 {
     private readonly List<AnimatorCondition> conditionList = new();
+    // The conditions' parameter slots in the controller last asked about, so checking a transition every frame
+    // needs no name lookups; found again when the controller or the conditions change.
+    private int[] parameterSlots = Array.Empty<int>();
+    private AnimatorController? slotsFor;
+    private int slotsVersion = -1;
 
     public AnimatorStateTransition(AnimatorState destination) => destinationState = destination;
 
@@ -20,6 +25,18 @@ public sealed class AnimatorStateTransition
     public float duration;
     /// <summary>Only for any-state transitions: whether they may restart the state they lead to.</summary>
     public bool canTransitionToSelf = true;
+
+    /// <summary>For each condition, the index of its parameter in <paramref name="controller"/> (-1 when it has none).</summary>
+    internal int[] ParameterSlots(AnimatorController controller)
+    {
+        if (slotsFor == controller && slotsVersion == controller.Version && parameterSlots.Length == conditionList.Count) return parameterSlots;
+        var slots = new int[conditionList.Count];
+        for (int i = 0; i < slots.Length; i++) slots[i] = controller.IndexOfParameter(conditionList[i].parameterHash);
+        parameterSlots = slots;
+        slotsFor = controller;
+        slotsVersion = controller.Version;
+        return slots;
+    }
 
     public AnimatorStateTransition AddCondition(AnimatorConditionMode mode, float threshold, string parameter)
     {

@@ -180,6 +180,29 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_condition_added_while_animators_run_is_honoured()
+    {
+        using var host = new TestHost();
+        var c = new AnimatorController();
+        c.AddParameter("N", AnimatorControllerParameterType.Int);
+        c.AddParameter("Go", AnimatorControllerParameterType.Bool);
+        var a = c.AddState("A");
+        var b = c.AddState("B");
+        AnimatorStateTransition t = a.AddTransition(b).AddCondition(AnimatorConditionMode.Greater, 0, "N");
+        var (animator, _) = Rig(host, c);
+        host.Step(2);
+
+        t.AddCondition(AnimatorConditionMode.If, 0, "Go");
+        animator.SetInteger("N", 1);
+        host.Step(2);
+        Assert.Equal("A", animator.currentStateName);
+
+        animator.SetBool("Go", true);
+        host.Step(2);
+        Assert.Equal("B", animator.currentStateName);
+    }
+
+    [Fact]
     public void Clips_pose_parts_by_path_fade_between_states_and_leave_unkeyed_parts_at_rest()
     {
         using var host = new TestHost();
