@@ -162,7 +162,7 @@ public class BotSeeker : Character
             }
             if (nearestHider != null)
             {
-                if (nearestHider.CanBeAttack())
+                if (nearestHider.CanBeAttack() && !mover.IsStuck)
                 {
                     if (IsInRange(nearestHider.transform))
                     {

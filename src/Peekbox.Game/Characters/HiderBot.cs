@@ -23,6 +23,9 @@ public class HiderBot : Hider
     /// <summary>Seconds an item the bot could not walk up to is left alone.</summary>
     public const float IgnoreItemSeconds = 6f;
 
+    /// <summary>Seconds a bot that got stuck on its way wanders elsewhere before it tries that way again.</summary>
+    public const float DetourSeconds = 2.5f;
+
     /// <summary>A seeker within this straight-line distance is noticed.</summary>
     public float seeRange = 6f;
 
@@ -43,6 +46,7 @@ public class HiderBot : Hider
     [NonSerialized] private readonly List<CollectableItem> noticed = new(8);
     [NonSerialized] private CollectableItem? ignoredItem;
     [NonSerialized] private float ignoreUntil;
+    [NonSerialized] private float detourUntil;
 
     public BotMover? Mover => mover;
     public StateMachine<HiderBot>? StateMachine => stateMachine;
@@ -75,6 +79,7 @@ public class HiderBot : Hider
         NearestSeeker = null;
         NearestItem = null;
         ignoredItem = null;
+        detourUntil = 0f;
         if (mover != null && spawnPos != null)
         {
             mover.Active(true);
@@ -196,6 +201,16 @@ public class HiderBot : Hider
 
     /// <summary>The mover got nowhere for a while on its way to a destination: the state picks another way.</summary>
     public bool TakeStuck() => mover is { IsStuck: true };
+
+    /// <summary>True while the bot wanders off after getting stuck, before it goes for items or the drop again.</summary>
+    public bool IsOnDetour => Time.time < detourUntil;
+
+    /// <summary>Stuck on the way somewhere: wander elsewhere for <see cref="DetourSeconds"/>, then try again.</summary>
+    public void Detour()
+    {
+        detourUntil = Time.time + DetourSeconds;
+        stateMachine?.ChangeState<HiderIdleState>();
+    }
 
     public void IgnoreItem(CollectableItem item)
     {

@@ -35,12 +35,13 @@ public class HiderCollectState : HiderNormalState
             return;
         }
         if (item != heading) HeadFor(item);
-        else if (owner.TakeStuck() || owner.Mover is { IsReachTarget: true })
+        else if (owner.Mover is { IsReachTarget: true })
         {
             // The route ends short of the item (it lies where no one can walk): leave it be for a while.
             owner.IgnoreItem(item);
             stateMachine.ChangeState<HiderIdleState>();
         }
+        else if (owner.TakeStuck()) owner.Detour();
     }
 
     private void HeadFor(CollectableItem? item)

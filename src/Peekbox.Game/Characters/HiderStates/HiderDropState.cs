@@ -36,6 +36,6 @@ public class HiderDropState : HiderNormalState
             stateMachine.ChangeState<HiderIdleState>();
             return;
         }
-        if (owner.TakeStuck() && owner.Mover is { } mover) mover.SetDestination(mover.GetReachablePosition(slot.position));
+        if (owner.TakeStuck()) owner.Detour();
     }
 }

@@ -71,14 +71,26 @@ public class BotMover : NavmeshAgentController
         }
     }
 
-    /// <summary>A new goal: the wait for being stuck starts again.</summary>
+    [NonSerialized] private Vector3 lastGoal = new(float.NaN);
+
+    /// <summary>
+    /// A new goal: the wait for being stuck starts again. The same goal set again (a chase re-aims every frame at a
+    /// target that barely moved) keeps counting, or a chaser pinned on its way would never count as stuck.
+    /// </summary>
     protected override void OnGoalAccepted()
     {
         base.OnGoalAccepted();
+        Vector3 goal = Agent?.destination ?? transform.position;
+        bool same = Vector3.DistanceSquared(goal, lastGoal) < RegoalDistance * RegoalDistance;
+        lastGoal = goal;
+        if (same) return;
         standingTime = 0f;
         noProgressTime = 0f;
         progressAnchor = transform.position;
     }
+
+    /// <summary>A goal within this distance of the last one is the same goal.</summary>
+    public const float RegoalDistance = 1f;
 
     protected override void Update()
     {

@@ -58,10 +58,12 @@ public sealed class ArrowControllerTests
     {
         using var m = new LiveMatch();
         ArrowController guide = m.Scene.Player.arrow!;
+        foreach (var bot in m.Map.HiderBots) ((HiderBot)bot).collectItemRange = -1f; // the items stay where the test puts them
         Assert.True(guide.IsActiving);
 
         // Carrying with nothing left to pick up: the drop point.
-        CollectableItem carried = m.Map.CollectableItems[0];
+        List<CollectableItem> lying = m.Map.CollectableItems.FindAll(i => i.Collectable);
+        CollectableItem carried = lying[0], near = lying[1];
         m.Scene.Player.Collector!.Collect(carried);
         m.OnlyCollectable();
         m.Host.Step(2);
@@ -70,10 +72,11 @@ public sealed class ArrowControllerTests
         Assert.Equal(guide.Target!.position, guide.pointer.position);
 
         // An item nearer than the drop point wins.
-        CollectableItem near = m.Map.CollectableItems[1];
         near.SetCollectable(true);
-        near.transform.position = m.Scene.Player.transform.position + new Vector3(2f, 0f, 0f);
-        m.Host.Step(8);
+        Vector3 from = m.Scene.Player.transform.position, drop = m.Map.Collection.BotDropSlot.position;
+        Assert.True(Vector3.Distance(from, drop) > 4f, "the park's start is away from the drop point");
+        near.transform.position = Vector3.Lerp(from, drop, 0.4f); // nearer than the drop, beyond a touch
+        m.Host.Step(15);
         Assert.Same(near.transform, guide.Target);
 
         // The arrow follows the route's first leg, not the straight line to a target behind something.

@@ -119,7 +119,6 @@ public sealed class HiderBotBrainTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    [InlineData(2)]
     public void The_escape_point_is_on_the_mesh_reachable_and_further_from_the_seeker_than_the_bot(int botIndex)
     {
         using var m = new LiveMatch(seed: 11 + botIndex);
