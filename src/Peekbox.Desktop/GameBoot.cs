@@ -31,6 +31,7 @@ public static class GameBoot
         ApplicationState app = engine.GetService<ApplicationState>();
         app.PersistentDataPath = folder.Path;
         if (!windowed) engine.GetService<AudioSystem>().ReportNoDevice("headless run");
+        app.IsBatchMode = !windowed;
         Debug.Log($"[Peekbox] {app.ProductName} {app.Version}, data in {folder.Path}, seed {engine.Random.Seed}");
         return new GameSession(engine, store, log);
     }

@@ -37,6 +37,9 @@ public static class Application
     /// <summary>Asks the host to stop after the current frame.</summary>
     public static void Quit() => State.RequestQuit();
 
+    /// <summary>True when nothing is drawn (headless runs).</summary>
+    public static bool isBatchMode => State.IsBatchMode;
+
     /// <summary>Opens an http or https link in the browser where the host can; anything else is refused and logged.</summary>
     public static void OpenURL(string url) => State.OpenUrl(url);
 }

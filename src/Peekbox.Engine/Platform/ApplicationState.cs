@@ -29,6 +29,9 @@ public sealed class ApplicationState : EngineService
 
     public RuntimePlatform Platform { get; set; } = CurrentPlatform();
 
+    /// <summary>True when nothing is drawn (headless runs): work that only feeds the picture may be skipped.</summary>
+    public bool IsBatchMode { get; set; }
+
     /// <summary>Set by <see cref="Application.Quit"/>; the host loop reads it and stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
 

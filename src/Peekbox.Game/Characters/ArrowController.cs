@@ -12,8 +12,8 @@ namespace Peekbox.Game.Characters;
 /// </summary>
 public class ArrowController : MonoBehaviour
 {
-    /// <summary>Seconds between two searches for the nearest item by route length.</summary>
-    public const float SearchSeconds = 0.1f;
+    /// <summary>Seconds between two searches for the nearest item by route length, and between two routes to the same target.</summary>
+    public const float SearchSeconds = 0.2f;
 
     public Player? player;
 
@@ -42,6 +42,7 @@ public class ArrowController : MonoBehaviour
     [NonSerialized] private readonly List<CollectableItem> collectable = new();
     [NonSerialized] private CollectableItem? nearestItem;
     [NonSerialized] private float nextSearch;
+    [NonSerialized] private float nextRoute;
 
     public bool IsActiving => isActiving;
     public Vector3 SetPos => setPos;
@@ -60,6 +61,7 @@ public class ArrowController : MonoBehaviour
     {
         isActiving = active;
         nextSearch = 0f;
+        nextRoute = 0f;
         if (!active) Target = null;
         ActiveGraphic(active);
     }
@@ -76,9 +78,15 @@ public class ArrowController : MonoBehaviour
         Transform? item = NearestItem();
         Transform? drop = player?.Collector is { CanPop: true } ? DropSlot() : null;
         Transform? target = ChooseTarget(transform.position, item, drop);
-        Target = target;
+        // The route to a target that stays the same is planned again only every SearchSeconds; the arrow smooths between.
         if (target == null) ActiveGraphic(false);
-        else PointTo(target);
+        else if (target != Target || Time.time >= nextRoute)
+        {
+            nextRoute = Time.time + SearchSeconds;
+            PointTo(target);
+        }
+        else if (pointer != null) pointer.position = target.position;
+        Target = target;
         Smooth(Time.deltaTime);
     }
 

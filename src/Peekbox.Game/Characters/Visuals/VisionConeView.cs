@@ -78,6 +78,8 @@ public sealed class VisionConeView : MonoBehaviour
         ConeAttacker? v = vision;
         if (v == null || v.IsDestroyed) return;
         if (listening != v) Listen(v);
+        // The fan is only a picture (the vision's own rays decide a catch): with nothing drawn, skip its rays.
+        if (Application.isBatchMode) return;
         Refresh(v, Time.deltaTime);
     }
 
