@@ -32,6 +32,7 @@ public sealed class AutopilotController : MonoBehaviour
     [NonSerialized] private Action<int, int>? onAliveCount;
     [NonSerialized] private Action<int, int>? onCollect;
     [NonSerialized] private bool inMatch;
+    [NonSerialized] private bool wasDead;
     [NonSerialized] private bool reported;
     [NonSerialized] private int lastAlive;
     [NonSerialized] private int caught;
@@ -39,6 +40,7 @@ public sealed class AutopilotController : MonoBehaviour
     [NonSerialized] private int frames;
     [NonSerialized] private double seconds;
     [NonSerialized] private TutorialController? tutorial;
+    [NonSerialized] private BaseGUI? searchedGameplay;
 
     /// <summary>One call per finished match, in the frame its end screen opened.</summary>
     public event Action<MatchReport>? MatchEnded;
@@ -111,6 +113,8 @@ public sealed class AutopilotController : MonoBehaviour
         if (!inMatch && game.IsPlaying && game.CurrentMap != null && game.PlayingMode != null && !game.IsLoading)
             BeginMatch(game);
 
+        if (inMatch && game.Player is { IsDead: true } && !wasDead) Debug.Log($"[Autopilot] caught while it meant to {pilot.Intent} ({pilot.Why})");
+        wasDead = game.Player is { IsDead: true };
         if (inMatch)
         {
             frames++;
@@ -145,7 +149,13 @@ public sealed class AutopilotController : MonoBehaviour
     private bool DismissTutorial(GUIController gui)
     {
         if (tutorial == null || tutorial.IsDestroyed)
-            tutorial = gui.GetGUI(UIConfig.Gameplay)?.GetComponentInChildren<TutorialController>(true);
+        {
+            // Looked for once per gameplay screen: a screen without the panel is not searched every frame.
+            BaseGUI? screen = gui.GetGUI(UIConfig.Gameplay);
+            if (screen == null || screen == searchedGameplay) return false;
+            searchedGameplay = screen;
+            tutorial = screen.GetComponentInChildren<TutorialController>(true);
+        }
         if (tutorial == null || !tutorial.IsFreezing) return false;
         tutorial.OnTurnOffButtonClick();
         return true;

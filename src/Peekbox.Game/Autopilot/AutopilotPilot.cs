@@ -23,14 +23,14 @@ public sealed class AutopilotPilot
     public const float ViewRadius = 16f;
 
     /// <summary>A seeker this close, when the hider can turn into a box, is waited out as a still box.</summary>
-    public const float BoxDistance = 3.5f;
+    public const float BoxDistance = 5f;
 
     /// <summary>The box is left once every seeker is this far and no cone comes near.</summary>
-    public const float UnboxDistance = 6.5f;
+    public const float UnboxDistance = 9f;
 
     /// <summary>Extra distance and angle, around a drawn cone, that a careful player keeps clear of.</summary>
-    public const float ConeMargin = 1.2f;
-    public const float ConeMarginDegrees = 12f;
+    public const float ConeMargin = 2f;
+    public const float ConeMarginDegrees = 20f;
 
     /// <summary>How far ahead along its way the hider checks for a cone before stepping in.</summary>
     public const float LookAhead = 1.6f;
@@ -56,6 +56,12 @@ public sealed class AutopilotPilot
     /// <summary>What the pilot does this frame, for tests and the log.</summary>
     public AutopilotIntent Intent { get; private set; }
 
+    /// <summary>The nearest seeker's distance and whether the hider stood in a cone, at the last decision.</summary>
+    public string Why => $"seeker {lastDistance:0.0} away{(lastSeen ? ", in its cone" : "")}{(lastBox ? ", as a box" : "")}";
+
+    private float lastDistance;
+    private bool lastSeen, lastBox;
+
     public void Reset()
     {
         nextPlan = 0f;
@@ -80,7 +86,11 @@ public sealed class AutopilotPilot
 
         BotSeeker? nearest = NearestSeen(map, p, out float nearestDistance);
         bool seen = InAnyCone(map, p, ConeMargin, ConeMarginDegrees);
+        lastDistance = nearestDistance;
+        lastSeen = seen;
+        lastBox = player.IsBox;
 
+        bool canBox = player.CurrentBox != null;
         if (player.IsBox)
         {
             // A still box is safe: wait until the seekers have gone, then walk on.
@@ -88,7 +98,7 @@ public sealed class AutopilotPilot
             PressForm(device, now);
             return Stand(AutopilotIntent.Hide);
         }
-        if (nearest != null && nearestDistance < BoxDistance && player.CurrentBox != null)
+        if (canBox && nearest != null && (seen || nearestDistance < BoxDistance))
         {
             PressForm(device, now);
             return Stand(AutopilotIntent.Hide);
@@ -105,7 +115,8 @@ public sealed class AutopilotPilot
         Vector3 dir = RouteDirection(p, target.position);
         if (dir != Vector3.Zero && InAnyCone(map, p + dir * LookAhead, ConeMargin * 0.5f, ConeMarginDegrees * 0.5f))
         {
-            // The way ahead crosses a cone: wait for it to turn away.
+            // The way ahead crosses a cone: wait for it to turn away, as a box when there is one.
+            if (canBox) PressForm(device, now);
             return Stand(AutopilotIntent.Wait);
         }
         Intent = AutopilotIntent.Go;

@@ -17,6 +17,7 @@ public sealed class StuckBotWatch
         public Vector3 Anchor;
         public float Still;
         public bool Counted;
+        public NavMeshAgent? Agent;
     }
 
     private readonly Dictionary<Character, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -46,10 +47,10 @@ public sealed class StuckBotWatch
         Vector3 at = c.transform.position;
         if (!entries.TryGetValue(c, out Entry e))
         {
-            entries[c] = new Entry { Anchor = at };
+            entries[c] = new Entry { Anchor = at, Agent = c.GetComponent<NavMeshAgent>() };
             return;
         }
-        if (!HasGoal(c) || Vector3.DistanceSquared(at, e.Anchor) > MoveTolerance * MoveTolerance)
+        if (!HasGoal(e.Agent) || Vector3.DistanceSquared(at, e.Anchor) > MoveTolerance * MoveTolerance)
         {
             e.Anchor = at;
             e.Still = 0f;
@@ -61,15 +62,16 @@ public sealed class StuckBotWatch
             {
                 e.Counted = true;
                 StuckCount++;
-                Debug.LogWarning($"[Autopilot] {c.name} stood {StuckSeconds:0} s at {at} with a goal {c.GetComponent<NavMeshAgent>()?.destination}");
+                string state = c is HiderBot bot ? " in " + bot.StateMachine?.CurrentStateName
+                    : c is BotSeeker seeker ? $" (attacking: {seeker.MainAnimator?.IsAttacking}, playing: {seeker.IsPlaying}, chasing: {seeker.NearestHider?.name})" : "";
+                Debug.LogWarning($"[Autopilot] {c.name}{state} stood {StuckSeconds:0} s at {at} with a goal {e.Agent?.destination}");
             }
         }
         entries[c] = e;
     }
 
-    private static bool HasGoal(Character c)
+    private static bool HasGoal(NavMeshAgent? a)
     {
-        NavMeshAgent? a = c.GetComponent<NavMeshAgent>();
         if (a == null || !a.isActiveAndEnabled || !a.hasPath || a.isStopped) return false;
         return a.remainingDistance > a.stoppingDistance + 0.5f;
     }
