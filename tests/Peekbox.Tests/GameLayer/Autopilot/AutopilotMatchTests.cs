@@ -62,6 +62,7 @@ public sealed class AutopilotMatchTests
         // Warm up over a whole match, then watch the next one's live play frame by frame.
         f.PlayMatches(1);
         f.Host.StepUntil(() => f.Pilot.InMatch && f.Scene.Game.IsPlaying && f.Scene.Game.TickTime > 10 && f.Scene.Game.TickTime < 80, 6000);
+        f.Host.Step(60);
         const int frames = 900;
         var bytes = new long[frames];
         var sig = new long[frames + 1];

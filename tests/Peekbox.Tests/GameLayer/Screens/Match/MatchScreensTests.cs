@@ -53,10 +53,11 @@ public sealed class MatchScreensTests : IDisposable
         f.StepToGo();
         Assert.False(hud.IsWaiting);
         Assert.True(hud.gameplayGroup.activeSelf);
-        AssertTime(hud, "01:30");
+        int t = park.MapConfigs.PlayTime;
+        AssertTime(hud, $"{t / 60:00}:{t % 60:00}");
         Host.StepSeconds(1.02f);
         Assert.False(hud.IsCountdownShowing); // "GO!" leaves on its own
-        AssertTime(hud, "01:29");
+        AssertTime(hud, $"{(t - 1) / 60:00}:{(t - 1) % 60:00}");
 
         Game.CollectItem(2);
         Assert.Equal($"2/{park.MapConfigs.NumCollectableItem}", hud.collectNumText.text);
