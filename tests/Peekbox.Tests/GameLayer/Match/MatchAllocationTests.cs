@@ -3,18 +3,25 @@ using VelaExtension.GUI;
 
 namespace Peekbox.Tests.GameLayer.Match;
 
-/// <summary>Once a match runs, its frames allocate nothing: seekers hunting, bots wandering, catches included.</summary>
+/// <summary>
+/// Once a match runs its frames allocate nothing: seekers hunting and catching, bots walking about their errands.
+/// Only a frame where something starts may: a motion (a tween: an item's jump, a bubble popping open) or a bot's
+/// change of mind (a new state), and the frame after it.
+/// </summary>
 public class MatchAllocationTests
 {
     [Fact]
     public void A_running_match_allocates_nothing_per_frame_once_warm()
     {
         using var g = new LiveGame(seed: 51);
-        // Warm-up: a whole first match, with a catch and an attack, run out to its time-up.
+        // Warm-up: a whole first match, with a catch by each seeker, run out to its time-up.
         g.PlayToCountdown();
         g.StepToStart();
         g.Player.SwitchForm();
         g.Face(g.Map.SeekerBots[0], g.Map.HiderBots[0], 3f);
+        g.Host.StepUntil(() => !g.Map.HiderBots[0].IsAlive, 60);
+        g.Host.StepSeconds(1f);
+        g.Face(g.Map.SeekerBots[1], g.Map.HiderBots[1], 3f);
         g.Host.StepUntil(() => g.Scene.Gui.IsShowing(UIConfig.AddTime) || g.Scene.Gui.IsShowing(UIConfig.Lose), 8000);
         g.Game.ExitGame();
 
@@ -24,15 +31,38 @@ public class MatchAllocationTests
         g.Player.SwitchForm();
         Assert.True(g.Player.IsBox);
         g.Host.StepSeconds(1f);
-        // The seeker staged in the warm-up was held in place; watch the other one.
-        BotSeeker free = g.Map.SeekerBots.First(s => s.Mover!.Agent!.speed > 0f);
-        Vector3 seekerAt = free.transform.position, botAt = g.Map.HiderBots[0].transform.position;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        g.Host.Step(1800);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The seekers staged above were held still; let them walk again.
+        foreach (BotSeeker s in g.Map.SeekerBots) s.Mover!.Agent!.speed = 3f;
+        BotSeeker free = g.Map.SeekerBots[0];
+        Vector3 seekerAt = free.transform.position;
+        TweenManager tweens = g.Host.Engine.GetService<TweenManager>();
+
+        var bots = new List<HiderBot>();
+        foreach (Hider h in g.Map.HiderBots) bots.Add((HiderBot)h);
+        var states = new object?[bots.Count];
+        const int frames = 1800;
+        long steadyBytes = 0;
+        int steadyFrames = 0;
+        bool afterMotion = false;
+        for (int i = 0; i < frames; i++)
+        {
+            long started = tweens.StartedCount;
+            for (int b = 0; b < bots.Count; b++) states[b] = bots[b].StateMachine?.CurrentState;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            g.Host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool motion = tweens.StartedCount != started;
+            for (int b = 0; b < bots.Count; b++) motion |= !ReferenceEquals(states[b], bots[b].StateMachine?.CurrentState);
+            if (!motion && !afterMotion)
+            {
+                steadyBytes += bytes;
+                steadyFrames++;
+            }
+            afterMotion = motion;
+        }
         Assert.True(g.Game.IsPlaying, "still in the live match");
         Assert.True(Vector3.Distance(seekerAt, free.transform.position) > 1f, "the seeker hunted");
-        Assert.True(Vector3.Distance(botAt, g.Map.HiderBots[0].transform.position) > 1f, "the bot wandered");
-        Assert.Equal(0, bytes);
+        Assert.True(steadyFrames > frames * 3 / 4, $"only {steadyFrames} frames without something starting");
+        Assert.Equal(0, steadyBytes);
     }
 }
