@@ -14,7 +14,7 @@ public class SpawnTests
     {
         var events = new List<(int, int)>();
         using var g = new LiveGame(seed: 41, data: d => d.BotData!.Data.RemoveRange(4, d.BotData.Data.Count - 4));
-        Assert.Equal(3, g.Mode.MapConfigs.NumHider);
+        g.Mode.MapConfigs.NumHider = 3;
         MapController.OnChangeHiderAliveCount += (a, t) => events.Add((a, t));
         g.PlayToCountdown();
 

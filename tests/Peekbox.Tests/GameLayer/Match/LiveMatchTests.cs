@@ -41,8 +41,9 @@ public class LiveMatchTests
         g.PlayToCountdown();
         Assert.True(g.Game.MatchStarted, "a 0-second countdown starts the match at once");
         g.ParkSeekers();
+        int t = g.Mode.MapConfigs.PlayTime;
         g.Host.StepSeconds(2.05f);
-        Assert.Equal(new[] { 90, 89, 88 }, ticks);
+        Assert.Equal(new[] { t, t - 1, t - 2 }, ticks);
 
         g.Player.BeAttacked();
         Assert.False(g.Game.IsPlaying);
@@ -51,14 +52,14 @@ public class LiveMatchTests
 
         g.Game.Revive();
         g.Host.StepSeconds(2.05f);
-        Assert.Equal(new[] { 90, 89, 88, 88, 87, 86 }, ticks); // one timer, once a second, from where it stood
+        Assert.Equal(new[] { t, t - 1, t - 2, t - 2, t - 3, t - 4 }, ticks); // one timer, once a second, from where it stood
         g.Game.ExitGame();
 
         ticks.Clear();
         g.PlayToCountdown();
         g.ParkSeekers();
         g.Host.StepSeconds(3.05f);
-        Assert.Equal(new[] { 90, 89, 88, 87 }, ticks);
+        Assert.Equal(new[] { t, t - 1, t - 2, t - 3 }, ticks);
         Assert.True(g.Game.IsPlaying);
         Assert.False(g.Scene.Gui.IsShowing(UIConfig.AddTime));
     }
@@ -66,7 +67,7 @@ public class LiveMatchTests
     [Fact]
     public void Caught_during_the_countdown_a_revive_resumes_the_countdown_and_the_match_then_starts_with_its_full_time()
     {
-        using var g = new LiveGame(seed: 7, configure: c => c.MaxNumRevive = 1);
+        using var g = new LiveGame(seed: 7, configure: c => { c.MaxNumRevive = 1; c.TimeWaitStartGame = 5; });
         var starts = new List<int>();
         var plays = new List<int>();
         GameManager.OnTickTimeStartGame += starts.Add;
@@ -81,7 +82,7 @@ public class LiveMatchTests
         g.Host.StepSeconds(3.1f);
         Assert.Equal(new[] { 5, 4, 3, 3, 2, 1, 0 }, starts);
         Assert.True(g.Game.MatchStarted);
-        Assert.Equal(90, plays[0]);
+        Assert.Equal(g.Mode.MapConfigs.PlayTime, plays[0]);
     }
 
     [Fact]
