@@ -26,9 +26,9 @@ public static class SettingScreenBuilder
         RectTransform card = shell.Card;
 
         RectTransform switches = UiKit.Place(UiKit.Node("Switches", card), UiKit.Top, new Vector2(0, -64), new Vector2(SwitchSize.X, 3 * SwitchSize.Y + 2 * 14));
-        Switch<MusicToggle>(switches, "Music", "Music: On", "Music: Off", UiPalette.Mint, 0);
-        Switch<SFXToggle>(switches, "Sound", "Sound: On", "Sound: Off", UiPalette.Sky, 1);
-        Switch<VibrateToggler>(switches, "Vibration", "Vibration: On", "Vibration: Off", UiPalette.Lavender, 2);
+        Switch<MusicToggle>(switches, "Music", "Music: On", "Music: Off", UiPalette.Mint, 0, SettingIcons.Music, SettingIcons.MusicOff);
+        Switch<SFXToggle>(switches, "Sound", "Sound: On", "Sound: Off", UiPalette.Sky, 1, SettingIcons.Sound, SettingIcons.SoundOff);
+        Switch<VibrateToggler>(switches, "Vibration", "Vibration: On", "Vibration: Off", UiPalette.Lavender, 2, SettingIcons.Vibrate, SettingIcons.VibrateOff);
 
         Text label = UiKit.Label(card, "NameLabel", "Your name", 24, UiPalette.NavySoft, TextAnchor.MiddleLeft);
         label.font = UiKit.LightFont;
@@ -54,9 +54,10 @@ public static class SettingScreenBuilder
         return root;
     }
 
-    private static void Switch<T>(RectTransform column, string name, string on, string off, Color color, int index) where T : SettingToggle, new()
+    private static void Switch<T>(RectTransform column, string name, string on, string off, Color color, int index, string onIcon, string offIcon)
+        where T : SettingToggle, new()
     {
-        ToggleButton toggle = WidgetBuilder.SettingSwitch<T>(column, name, on, off, color, SwitchSize);
+        ToggleButton toggle = WidgetBuilder.SettingSwitch<T>(column, name, on, off, color, SwitchSize, GameSprites.Get(onIcon), GameSprites.Get(offIcon));
         UiKit.Place((RectTransform)toggle.transform, UiKit.Top, new Vector2(0, -index * (SwitchSize.Y + 14)), SwitchSize);
     }
 }

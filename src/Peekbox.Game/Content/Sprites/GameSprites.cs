@@ -45,6 +45,7 @@ public static class GameSprites
         if (Array.IndexOf(MapThumbnails.ModeNames, name) >= 0) return MapThumbnails.Mode(name);
         if (Array.IndexOf(MapThumbnails.FrameNames, name) >= 0) return MapThumbnails.Frame(name);
         if (Array.IndexOf(CameraIcons.Names, name) >= 0) return CameraIcons.Camera(name);
+        if (Array.IndexOf(SettingIcons.Names, name) >= 0) return SettingIcons.Paint(name);
         return GameIcons.Paint(name);
     }
 
@@ -59,6 +60,7 @@ public static class GameSprites
         names.AddRange(MapThumbnails.ModeNames);
         names.AddRange(MapThumbnails.FrameNames);
         names.AddRange(CameraIcons.Names);
+        names.AddRange(SettingIcons.Names);
         names.AddRange(GameIcons.Names);
         return names.ToArray();
     }
