@@ -19,8 +19,8 @@ public sealed class VisionConeView : MonoBehaviour
     public float floorLift = 0.035f;
     public float bandWidth = 0.22f;
 
-    public Color fill = new(1f, 0.97f, 0.78f, 0.5f);
-    public Color rim = new(1f, 1f, 0.94f, 0.95f);
+    public Color fill = new(1f, 0.97f, 0.8f, 0.6f);
+    public Color rim = new(1f, 1f, 0.95f, 1f);
     /// <summary>While its seeker hunts a hider in range: warm amber.</summary>
     public Color huntFill = new(1f, 0.8f, 0.48f, 0.56f);
     public Color huntRim = new(1f, 0.92f, 0.75f, 1f);
