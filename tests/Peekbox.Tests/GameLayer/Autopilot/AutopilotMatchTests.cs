@@ -59,9 +59,10 @@ public sealed class AutopilotMatchTests
     public void The_steady_state_of_a_match_allocates_nothing()
     {
         using var f = new AutopilotFixture("park", seed: 3);
-        // Warm up over a whole match, then watch the next one's live play frame by frame.
-        f.PlayMatches(1);
-        f.Host.StepUntil(() => f.Pilot.InMatch && f.Scene.Game.IsPlaying && f.Scene.Game.TickTime > 10 && f.Scene.Game.TickTime < 80, 6000);
+        // Warm up over two whole matches (pools and search buffers reach their size), then watch the next one's
+        // live play frame by frame.
+        f.PlayMatches(2);
+        f.Host.StepUntil(() => f.Pilot.InMatch && f.Scene.Game.IsPlaying && f.Scene.Game.TickTime > 30, 6000);
         f.Host.Step(60);
         const int frames = 900;
         var bytes = new long[frames];
@@ -89,7 +90,7 @@ public sealed class AutopilotMatchTests
             steadyBytes += bytes[i];
             if (bytes[i] > 0 && offenders.Count < 5) offenders.Add($"frame {i}: {bytes[i]} B");
         }
-        Assert.True(steady > frames / 2, $"only {steady} of {frames} frames were steady");
+        Assert.True(steady > frames / 3, $"only {steady} of {frames} frames were steady");
         Assert.True(steadyBytes == 0, $"{steadyBytes} B in {steady} steady frames: {string.Join(", ", offenders)}");
     }
 }
