@@ -3,6 +3,8 @@ using API.Ads.Desktop;
 using Peekbox.Game.Data;
 using Peekbox.Game.Map;
 using Peekbox.Game.Match;
+using Peekbox.Game.UI.Screens.Home;
+using Peekbox.Game.UI.Screens.Match;
 using Peekbox.Game.UI.Tutorial;
 using VelaExtension.GUI;
 
@@ -18,6 +20,15 @@ public sealed class AutopilotController : MonoBehaviour
 {
     /// <summary>Seconds of extra time one accepted offer grants.</summary>
     public const int AddTimeSeconds = 20;
+
+    /// <summary>Every this many finished matches the shop is looked at from home.</summary>
+    public const int ShopEvery = 4;
+
+    /// <summary>Real seconds a pop-up over home stays up before it is closed.</summary>
+    public const float PopupLook = 1.5f;
+
+    /// <summary>Real seconds a second-chance offer is tried (its video may not be available) before replaying instead.</summary>
+    public const float OfferPatience = 12f;
 
     public AutopilotInputDevice? device;
 
@@ -41,6 +52,13 @@ public sealed class AutopilotController : MonoBehaviour
     [NonSerialized] private double seconds;
     [NonSerialized] private TutorialController? tutorial;
     [NonSerialized] private BaseGUI? searchedGameplay;
+    [NonSerialized] private readonly AutopilotHands hands = new();
+    [NonSerialized] private int wins;
+    [NonSerialized] private float offerSince = -1f;
+    [NonSerialized] private int shopVisitedAt = -1;
+    [NonSerialized] private float popupSince = -1f;
+    [NonSerialized] private ModeData? lastPlayed;
+    [NonSerialized] private bool lastWon = true;
 
     /// <summary>One call per finished match, in the frame its end screen opened.</summary>
     public event Action<MatchReport>? MatchEnded;
@@ -157,13 +175,33 @@ public sealed class AutopilotController : MonoBehaviour
             tutorial = screen.GetComponentInChildren<TutorialController>(true);
         }
         if (tutorial == null || !tutorial.IsFreezing) return false;
-        tutorial.OnTurnOffButtonClick();
+        if (tutorial.turnOffButton != null) hands.Press(device, tutorial.turnOffButton);
+        else tutorial.OnTurnOffButtonClick();
         return true;
     }
 
-    /// <summary>Takes every second chance the match still grants, the way a player keen to finish would.</summary>
-    private static bool AnswerOffers(GameManager game, GUIController gui)
+    /// <summary>Takes every second chance the match still grants, the way a player keen to finish would: its button.</summary>
+    private bool AnswerOffers(GameManager game, GUIController gui)
     {
+        SecondChanceGUI? offer = gui.IsShowing(UIConfig.Revive) ? gui.GetGUI<ReviveGUI>(UIConfig.Revive)
+            : gui.IsShowing(UIConfig.AddTime) ? gui.GetGUI<AddTimeGUI>(UIConfig.AddTime) : null;
+        if (offer == null) offerSince = -1f;
+        else
+        {
+            if (offerSince < 0f) offerSince = Time.unscaledTime;
+            if (offer.IsBusy) return true;
+            // With no video to be had, a player gives up on the offer after a while and plays again: a loss.
+            if (Time.unscaledTime - offerSince > OfferPatience)
+            {
+                if (inMatch && !reported) Report(game, false);
+                if (Finished) Application.Quit();
+                else hands.Press(device, offer.replayButton);
+                return true;
+            }
+            hands.Press(device, offer.acceptButton);
+            return true;
+        }
+        // Screens without buttons (stand-ins in tests) are answered through the match itself.
         if (gui.IsShowing(UIConfig.Revive))
         {
             game.Revive();
@@ -193,10 +231,33 @@ public sealed class AutopilotController : MonoBehaviour
             return true;
         }
         ModeData? next = NextMode(game.PlayingMode, won);
+        if (PressEnd(gui, won, next == game.PlayingMode)) return true;
         game.ExitGame();
         gui.HideGUI(won ? UIConfig.Win : UIConfig.Lose);
         if (next != null) game.Play(next);
         else gui.ShowGUI(UIConfig.Home);
+        return true;
+    }
+
+    /// <summary>
+    /// The end screens' own buttons: a win takes the prize video every other time and "No thanks" otherwise (both go
+    /// home, where the next mode's tile is pressed); a loss replays when the same mode comes next, else goes home.
+    /// False for screens without them.
+    /// </summary>
+    private bool PressEnd(GUIController gui, bool won, bool sameModeNext)
+    {
+        if (won)
+        {
+            if (gui.GetGUI<WinUIController>(UIConfig.Win) is not { } win) return false;
+            if (win.IsWaitingVideo || !win.IsOpen) return true;
+            bool video = wins % 2 == 1;
+            bool noThanksShown = win.noThanksButton != null && win.noThanksButton.transform.localScale.X > 0.95f;
+            if (video && hands.Press(device, win.videoButton)) wins++;
+            else if (!video && noThanksShown && hands.Press(device, win.noThanksButton)) wins++;
+            return true;
+        }
+        if (gui.GetGUI<LoseUIController>(UIConfig.Lose) is not { } lose) return false;
+        if (!lose.IsBusy) hands.Press(device, sameModeNext ? lose.replayButton : lose.homeButton);
         return true;
     }
 
@@ -206,6 +267,8 @@ public sealed class AutopilotController : MonoBehaviour
         inMatch = false;
         FinishedMatches++;
         ModeData? mode = game.PlayingMode;
+        lastPlayed = mode;
+        lastWon = won;
         var report = new MatchReport(
             mode?.ID ?? "",
             won,
@@ -220,12 +283,53 @@ public sealed class AutopilotController : MonoBehaviour
         MatchEnded?.Invoke(report);
     }
 
+    /// <summary>
+    /// From home: first any pop-up over it is closed (the rating prompt after a win), then the mode's tile is pressed.
+    /// A mode with no tile (a command-line mode) is started directly.
+    /// </summary>
     private void StartFirstMatch(GameManager game, GUIController gui)
     {
-        ModeData? mode = Pinned() ?? NextMode(null, true);
+        ModeData? mode = Pinned() ?? NextMode(lastPlayed, lastWon);
         if (mode == null) return;
+        if (BasePopupGUI.HasOpeningPopup)
+        {
+            // A look round first (the shop stays up a moment), then the pop-up is closed.
+            if (popupSince < 0f) popupSince = Time.unscaledTime;
+            if (Time.unscaledTime - popupSince >= PopupLook) ClosePopups(gui);
+            return;
+        }
+        popupSince = -1f;
+        if (gui.GetGUI<HomeUIController>(UIConfig.Home) is { listMode: { } list } home && home.IsOpen)
+        {
+            // Now and then the player looks in the shop before the next match.
+            if (FinishedMatches % ShopEvery == ShopEvery - 1 && shopVisitedAt != FinishedMatches && home.skinButton != null)
+            {
+                if (hands.Press(device, home.skinButton)) shopVisitedAt = FinishedMatches;
+                return;
+            }
+            for (int i = 0; i < list.UsingItems.Count; i++)
+            {
+                ModeItemView tile = list.UsingItems[i];
+                if (tile.HoldingData != mode || !tile.gameObject.activeInHierarchy) continue;
+                hands.Press(device, tile.button != null ? tile.button : tile);
+                return;
+            }
+        }
         gui.HideGUI(UIConfig.Home);
         game.Play(mode);
+    }
+
+    private static readonly string[] HomePopups = { UIConfig.Rate, UIConfig.Unlock, UIConfig.NotEnough, UIConfig.Setting, UIConfig.Shop, UIConfig.ProfileSetup };
+
+    private void ClosePopups(GUIController gui)
+    {
+        for (int i = 0; i < HomePopups.Length; i++)
+        {
+            if (!gui.IsShowing(HomePopups[i]) || gui.GetGUI<BasePopupGUI>(HomePopups[i]) is not { } popup) continue;
+            if (popup.closeButtons.Count > 0) hands.Press(device, popup.closeButtons[0]);
+            else popup.Close(null);
+            return;
+        }
     }
 
     private ModeData? Pinned() =>

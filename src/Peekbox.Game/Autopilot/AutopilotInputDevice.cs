@@ -2,12 +2,16 @@ namespace Peekbox.Game.Autopilot;
 
 /// <summary>
 /// The autopilot's hands: it reads the real device (when there is one) and then holds the left stick and taps keys
-/// the way a player would, so the hider is steered through exactly the path a player's input takes.
+/// the way a player would, so the hider is steered through exactly the path a player's input takes. It also clicks
+/// the left mouse button at a screen point (over three polls: move there, press, release), so screens are answered
+/// through the event system like a player's click.
 /// </summary>
 public sealed class AutopilotInputDevice : IInputDevice
 {
     private readonly IInputDevice? inner;
     private KeyCode tap;
+    private Vector2 clickAt;
+    private int clickPhase;
 
     public AutopilotInputDevice(IInputDevice? inner = null) => this.inner = inner;
 
@@ -17,6 +21,16 @@ public sealed class AutopilotInputDevice : IInputDevice
     /// <summary>Holds the key down for exactly one poll.</summary>
     public void TapKey(KeyCode key) => tap = key;
 
+    /// <summary>True from <see cref="Click"/> until the button has been released.</summary>
+    public bool IsClicking => clickPhase != 0;
+
+    /// <summary>Clicks the left mouse button at <paramref name="screenPoint"/> (pixels, y down) over the next three polls.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        clickAt = screenPoint;
+        clickPhase = 1;
+    }
+
     public void Poll(InputFrame frame)
     {
         inner?.Poll(frame);
@@ -24,6 +38,13 @@ public sealed class AutopilotInputDevice : IInputDevice
         frame.LeftStick = new Vector2(Math.Clamp(Stick.X, -1f, 1f), Math.Clamp(Stick.Y, -1f, 1f));
         if (tap != KeyCode.None) frame.SetKey(tap, true);
         tap = KeyCode.None;
+        if (clickPhase == 0) return;
+        frame.HasMouse = true;
+        frame.MousePosition = clickAt;
+        bool down = clickPhase == 2;
+        frame.SetMouseButton(0, down);
+        if (down) frame.AddContact(0, clickAt);
+        clickPhase = clickPhase == 3 ? 0 : clickPhase + 1;
     }
 
     public string GetClipboardText() => inner?.GetClipboardText() ?? string.Empty;

@@ -147,7 +147,9 @@ public class GameplayUIController : BaseGUI
         SetTime(waitCountDownText, game?.Configs.TimeWaitStartGame ?? 0, hurry: false);
         OnCollectItem(0, mode?.MapConfigs.NumCollectableItem ?? 0);
         MapController? map = game?.CurrentMap;
-        OnChangeHiderAliveCount(map?.aliveHiderCount ?? 0, (map?.HiderBots.Count ?? 0) + 1);
+        int hiders = (map?.HiderBots.Count ?? 0) + 1;
+        OnChangeHiderAliveCount(map?.aliveHiderCount ?? 0, hiders);
+        WarmTexts(mode?.MapConfigs.PlayTime ?? 0, mode?.MapConfigs.NumCollectableItem ?? 0, hiders);
         // The first match of an installation stops here until the player has read how to play.
         tutorial?.CheckShow();
         timePlayTicked = 0;
@@ -283,6 +285,18 @@ public class GameplayUIController : BaseGUI
         if (text == null) return;
         text.text = DateTimeExtension.GetMinuteFormat(seconds);
         text.color = hurry && seconds <= HurrySeconds ? hurryColor : timeColor;
+    }
+
+    /// <summary>
+    /// Makes every text the match can show (each second of its timer and the extra time, each count) while it
+    /// loads, so the first time a value shows in play allocates nothing.
+    /// </summary>
+    private static void WarmTexts(int playTime, int items, int hiders)
+    {
+        int seconds = Math.Min(Math.Max(playTime, AddTimeGUI.BonusSeconds), 3599);
+        for (int s = 0; s <= seconds; s++) DateTimeExtension.GetMinuteFormat(s);
+        for (int i = 0; i <= items; i++) CountText.Of(i, items);
+        for (int h = 0; h <= hiders; h++) CountText.Of(h, hiders);
     }
 
     private void HideCountdown()
