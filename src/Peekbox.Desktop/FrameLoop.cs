@@ -14,7 +14,8 @@ public static class FrameLoop
     public const double SimulatedFrameSeconds = 1.0 / 60.0;
 
     /// <summary>Runs frames; returns how many ran.</summary>
-    public static int Run(Engine.Engine engine, IFrameHost host, int? maxFrames, bool bench, TextWriter output)
+    /// <param name="warmedUp">For a run without a frame budget: allocations are counted from the first frame it says yes.</param>
+    public static int Run(Engine.Engine engine, IFrameHost host, int? maxFrames, bool bench, TextWriter output, Func<bool>? warmedUp = null)
     {
         int capacity = maxFrames ?? 4096;
         var frameTicks = new List<long>(bench ? capacity : 0);
@@ -29,7 +30,7 @@ public static class FrameLoop
             bool closing = host.CloseRequested || app.QuitRequested;
             bool lastFrame = closing || (maxFrames.HasValue && frames + 1 >= maxFrames.Value);
             // Allocations are counted over the second half of a run that has a frame budget, past warm-up.
-            if (maxFrames.HasValue && frames == maxFrames.Value / 2)
+            if (allocFrom < 0 && (maxFrames.HasValue ? frames == maxFrames.Value / 2 : warmedUp != null && warmedUp()))
             {
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
                 allocFrom = frames;
@@ -60,7 +61,8 @@ public static class FrameLoop
     /// The bench report, one JSON line. The speed is simulated frames (at 1/60 s each) over wall time, so a
     /// paused or frozen match, whose game clock stands still, reads as fast as it runs; the game seconds stand
     /// beside it. Allocations are the total over the measured frames (the second half of a run with a frame
-    /// budget; none counted without one) and that total per frame with decimals, never rounded down to zero.
+    /// budget; after the first finished match of a run of matches; none counted otherwise) and that total per frame
+    /// with decimals, never rounded down to zero.
     /// </summary>
     public static string BenchLine(int frames, double gameSeconds, double wallSeconds, List<long> frameTicks, long ticksPerSecond,
         long allocBytes, int allocFrames)

@@ -51,13 +51,13 @@ public static class GameBoot
     }
 
     /// <summary>The scene a run starts with: the game's main scene (or the showcase with --demo), and the map scenes.</summary>
-    /// <remarks>With --autoplay, each finished match's report line goes to <paramref name="reports"/>.</remarks>
-    public static void BuildContent(Engine.Engine engine, CommandLineOptions options, TextWriter? reports = null)
+    /// <remarks>With --autoplay, each finished match's report line goes to <paramref name="reports"/>; the autopilot is returned.</remarks>
+    public static AutopilotController? BuildContent(Engine.Engine engine, CommandLineOptions options, TextWriter? reports = null)
     {
         if (options.Demo)
         {
             DemoScene.Build(engine, new DemoSettings { ExtraShapes = options.Stress ?? 0 });
-            return;
+            return null;
         }
         // Broken content stops the run here with one line naming the file and the field.
         ModeDatabase modes = ContentPreflight.Check();
@@ -74,6 +74,8 @@ public static class GameBoot
         {
             AutopilotController pilot = AutopilotController.Install(engine, startMode?.ID, options.Matches ?? 0);
             if (reports != null) pilot.MatchEnded += r => reports.WriteLine(r.ToJson());
+            return pilot;
         }
+        return null;
     }
 }

@@ -1,3 +1,5 @@
+using Peekbox.Game.Autopilot;
+
 namespace Peekbox.Desktop;
 
 /// <summary>Runs the game with no window on a fixed 1/60 s step, as fast as it can.</summary>
@@ -11,10 +13,12 @@ public static class HeadlessRunner
         Engine.Engine engine = session.Engine;
         try
         {
-            GameBoot.BuildContent(engine, options, output);
+            AutopilotController? pilot = GameBoot.BuildContent(engine, options, output);
             // A run that counts matches ends when they are played, not after a frame budget.
             int? frames = options.Frames ?? (options.Matches.HasValue ? null : DefaultFrames);
-            FrameLoop.Run(engine, new HeadlessHost(), frames, options.Bench, output);
+            // A run of matches is warm once its first match is over: allocations are counted from there.
+            Func<bool>? warm = frames == null && pilot != null ? () => pilot.FinishedMatches >= 1 : null;
+            FrameLoop.Run(engine, new HeadlessHost(), frames, options.Bench, output, warm);
         }
         catch (Exception e) when (GameBoot.LogFailure(engine, e))
         {
