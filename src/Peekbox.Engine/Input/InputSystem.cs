@@ -38,6 +38,7 @@ public sealed class InputSystem : EngineService
     private string? textString;
 
     private float horizontalKeys, verticalKeys;
+    private KeyCode moveLeft = KeyCode.A, moveRight = KeyCode.D, moveDown = KeyCode.S, moveUp = KeyCode.W;
     private Vector2 lastMouse;
     private readonly HashSet<string> unknownAxesLogged = new(StringComparer.Ordinal);
 
@@ -127,8 +128,17 @@ public sealed class InputSystem : EngineService
         return i > 0 && i < InputFrame.KeyCount ? i : null;
     }
 
+    /// <summary>The keys of the "Horizontal" and "Vertical" axes besides the arrow keys (the player's bindings).</summary>
+    public void SetMoveKeys(KeyCode left, KeyCode right, KeyCode down, KeyCode up)
+    {
+        moveLeft = left;
+        moveRight = right;
+        moveDown = down;
+        moveUp = up;
+    }
+
     /// <summary>
-    /// "Horizontal" and "Vertical" (keys A/D, W/S, arrows, left stick), "Mouse X"/"Mouse Y" (mouse movement),
+    /// "Horizontal" and "Vertical" (the move keys, A/D and W/S unless rebound, arrows, left stick), "Mouse X"/"Mouse Y" (mouse movement),
     /// "Mouse ScrollWheel". Key-driven values ramp toward ±1 and back; pressing both directions reads 0.
     /// </summary>
     public float GetAxis(string axisName) => ReadAxis(axisName, false);
@@ -157,9 +167,10 @@ public sealed class InputSystem : EngineService
 
     private static float Combine(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
 
-    private float HorizontalKeysRaw() => KeyPair(KeyCode.D, KeyCode.RightArrow) - KeyPair(KeyCode.A, KeyCode.LeftArrow);
-    private float VerticalKeysRaw() => KeyPair(KeyCode.W, KeyCode.UpArrow) - KeyPair(KeyCode.S, KeyCode.DownArrow);
-    private float KeyPair(KeyCode a, KeyCode b) => curKeys[(int)a] || curKeys[(int)b] ? 1f : 0f;
+    private float HorizontalKeysRaw() => KeyPair(moveRight, KeyCode.RightArrow) - KeyPair(moveLeft, KeyCode.LeftArrow);
+    private float VerticalKeysRaw() => KeyPair(moveUp, KeyCode.UpArrow) - KeyPair(moveDown, KeyCode.DownArrow);
+    private bool Down(KeyCode k) => Index(k) is int i && curKeys[i];
+    private float KeyPair(KeyCode a, KeyCode b) => Down(a) || Down(b) ? 1f : 0f;
 
     /// <summary>Applies the radial dead zone and rescales the rest to 0..1.</summary>
     public static Vector2 ApplyDeadZone(Vector2 stick, float deadZone = StickDeadZone)

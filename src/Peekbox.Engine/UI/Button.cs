@@ -17,7 +17,8 @@ public class Button : Selectable, IPointerClickHandler
         Press();
     }
 
-    private void Press()
+    /// <summary>Presses the button as a click would (keyboard and gamepad): only while active and interactable.</summary>
+    public void Press()
     {
         if (!IsActive() || !IsInteractable()) return;
         clicked.Invoke();

@@ -164,7 +164,8 @@ public sealed class AutopilotPilot
         // One press, then wait for the form to show before pressing again.
         if (device == null || now - formPressedAt < 0.3f) return;
         formPressedAt = now;
-        device.TapKey(KeyCode.Space);
+        // Through the player's binding, as a person at the keyboard would.
+        device.TapKey(Peekbox.Engine.Engine.Current.GetService<Peekbox.Game.GameInput.GameBindings>().Key(Peekbox.Game.GameInput.GameAction.BoxForm));
     }
 
     private Vector3 FleeDirection(Player player, Vector3 seeker, float now)

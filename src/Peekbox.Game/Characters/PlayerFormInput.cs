@@ -1,10 +1,12 @@
+using Peekbox.Game.GameInput;
+
 namespace Peekbox.Game.Characters;
 
-/// <summary>On the desktop, Space or the gamepad's south face button switches the user's hider between its forms.</summary>
+/// <summary>On the desktop, the box form binding (Space or the gamepad's south face button unless rebound) switches the user's hider between its forms.</summary>
 public class PlayerFormInput : MonoBehaviour
 {
     [NonSerialized] private Player? player;
-    [NonSerialized] private InputSystem? input;
+    [NonSerialized] private GameBindings? bindings;
 
     protected override void Awake()
     {
@@ -15,7 +17,7 @@ public class PlayerFormInput : MonoBehaviour
     protected override void Update()
     {
         if (player == null || !player.IsPlaying || !player.IsAlive) return;
-        input ??= gameObject.Engine.GetService<InputSystem>();
-        if (input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.JoystickButton0)) player.SwitchForm();
+        bindings ??= gameObject.Engine.GetService<GameBindings>();
+        if (bindings.Pressed(GameAction.BoxForm)) player.SwitchForm();
     }
 }

@@ -51,6 +51,7 @@ public static class MainSceneBuilder
         AudioManager audio = BuildAudio();
 
         GUIController gui = new GameObject("GUIController").AddComponent<GUIController>();
+        gui.gameObject.AddComponent<Peekbox.Game.UI.Navigation.BackNavigator>();
         LoadingUIController loading = LoadingScreenBuilder.Build();
         TransitionGUI transition = TransitionScreenBuilder.Build();
         Peekbox.Game.UI.Screens.Connectivity.NoInternetGUI connectivity = NoInternetBuilder.Build();

@@ -12,5 +12,6 @@ public static class ScreenTemplates
         NotEnoughScreenBuilder.Register();
         SettingScreenBuilder.Register();
         RateScreenBuilder.Register();
+        QuitConfirmScreenBuilder.Register();
     }
 }

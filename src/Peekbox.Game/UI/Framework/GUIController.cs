@@ -50,6 +50,18 @@ public class GUIController : Singleton<GUIController>
     public bool IsShowing(string guiName) =>
         listGuis.TryGetValue(guiName, out BaseGUI? g) && !g.IsDestroyed && g.IsOpen && g.gameObject.activeSelf;
 
+    /// <summary>The open pop-up opened last (the one drawn over the rest), or null when none is open.</summary>
+    public BasePopupGUI? TopPopup()
+    {
+        BasePopupGUI? top = null;
+        foreach (BaseGUI g in listGuis.Values)
+        {
+            if (g is not BasePopupGUI p || p.IsDestroyed || !p.IsOpen || !p.gameObject.activeSelf) continue;
+            if (top == null || p.OpenedOrder > top.OpenedOrder) top = p;
+        }
+        return top;
+    }
+
     public void ShowGUI(string guiName) => ShowGUI(guiName, null);
 
     public void ShowGUI(string guiName, object[]? pars)

@@ -15,6 +15,7 @@ public static class UIConfig
     public const string Unlock = "UnlockUI";
     public const string NotEnough = "NotEnoughUI";
     public const string Rate = "RateUI";
+    public const string QuitConfirm = "QuitConfirmUI";
     public const string ProfileSetup = "ProfileUI";
 
     /// <summary>Reserved; the game never opens it.</summary>

@@ -1,3 +1,4 @@
+using Peekbox.Game.GameInput;
 using System.Globalization;
 using Peekbox.Game.Characters;
 using Peekbox.Game.Content.Sprites;
@@ -171,15 +172,19 @@ public class GameplayUIController : BaseGUI
 
     protected override void Update()
     {
-        if (!IsOpen || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!IsOpen) return;
+        GameBindings keys = gameObject.Engine.GetService<GameBindings>();
+        bool pause = keys.Pressed(GameAction.Pause);
+        if (!pause && !keys.Pressed(GameAction.Back)) return;
         GUIController? gui = GUIController.Ins;
         if (gui == null) return;
+        // Back resumes from the pause too; only the pause key pauses.
         if (gui.IsShowing(UIConfig.Pause)) gui.HideGUI(UIConfig.Pause);
-        else if (CanPause()) OnSettingButtonClick();
+        else if (pause && CanPause()) OnSettingButtonClick();
     }
 
     /// <summary>Only over a live map: not under the how-to-play panel, an end screen or an offer.</summary>
-    private bool CanPause()
+    public bool CanPause()
     {
         if (tutorial != null && tutorial.IsFreezing) return false;
         GameManager? game = GameManager.Ins;
