@@ -31,6 +31,7 @@ public class BotSeeker : Character
     [NonSerialized] private Hider? nearestHider;
     [NonSerialized] private CharacterAttacker? attacker;
     [NonSerialized] private bool started;
+    [NonSerialized] private Vector3 chaseGoal = new(float.NaN);
     [NonSerialized] private Action? onAttackEvent;
     [NonSerialized] private readonly List<Hider> attackable = new(8);
     [NonSerialized] private readonly List<AudioClip?> callClips = new(4);
@@ -166,19 +167,42 @@ public class BotSeeker : Character
                 {
                     if (IsInRange(nearestHider.transform))
                     {
-                        mover.SetDestination(nearestHider.transform.position);
+                        Chase(nearestHider.transform.position);
                         return;
                     }
                 }
                 else
                 {
                     nearestHider = null;
-                    mover.MoveToRandomPosition();
+                    Wander();
                 }
             }
         }
-        if (mover.IsReachTarget || mover.IsStuck) mover.MoveToRandomPosition();
+        if (mover.IsReachTarget || mover.IsStuck) Wander();
     }
+
+    /// <summary>A new random goal; a chase after it aims afresh.</summary>
+    private void Wander()
+    {
+        chaseGoal = new Vector3(float.NaN);
+        mover?.MoveToRandomPosition();
+    }
+
+    /// <summary>
+    /// Follows the target. A new path is asked for only once the target has moved a little from the last goal:
+    /// the agent heads the same way either way, and a path every frame per seeker is most of a frame's cost.
+    /// </summary>
+    private void Chase(Vector3 target)
+    {
+        if (!(Vector3.DistanceSquared(target, chaseGoal) <= ChaseSlack * ChaseSlack) || mover!.IsReachTarget)
+        {
+            chaseGoal = target;
+            mover!.SetDestination(target);
+        }
+    }
+
+    /// <summary>How far the chased hider may move before the seeker re-aims, units.</summary>
+    public const float ChaseSlack = 0.3f;
 
     public bool IsInRange(Transform target)
     {
@@ -192,6 +216,7 @@ public class BotSeeker : Character
     {
         mainAnimator?.Attack();
         mover?.StopMove();
+        chaseGoal = new Vector3(float.NaN);
     }
 
     public void OnStanding()
