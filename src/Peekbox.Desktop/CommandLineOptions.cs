@@ -32,6 +32,9 @@ public sealed class CommandLineOptions
     public string? Screen { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
+
+    /// <summary>True when --window chose the size (and windowed mode) for this run instead of the remembered ones.</summary>
+    public bool WindowGiven { get; private set; }
     public string? Error { get; private set; }
 
     /// <summary>The option set, built afresh for each parse (cheap, and no state shared between parses).</summary>
@@ -52,7 +55,7 @@ public sealed class CommandLineOptions
         public readonly Option<int?> Stress = Number("--stress", "N", 0, "with --demo, add N extra shapes to load the renderer");
         public readonly Option<bool> Msaa = Flag("--msaa", "smooth the window's edges (4x MSAA); costly on software OpenGL");
         public readonly Option<bool> NoMsaa = Flag("--no-msaa", "no edge smoothing (the default)");
-        public readonly Option<string> Window = Text("--window", "WxH", "open the window at that size, for example 1920x1080 (the default is 1280x720)");
+        public readonly Option<string> Window = Text("--window", "WxH", "open the window at that size, for example 1920x1080 (the default is the last size, first 1280x720)");
         public readonly Option<string> Screen = Text("--screen", "NAME", "open a screen once home shows, to look at it: " + string.Join(", ", DevScreens));
 
         public Spec()
@@ -139,6 +142,7 @@ public sealed class CommandLineOptions
         {
             WindowWidth = w;
             WindowHeight = h;
+            WindowGiven = true;
             return null;
         }
         return $"option --window needs a size like 1920x1080 (320x240 to 7680x4320), not '{v}'";

@@ -35,6 +35,10 @@ public sealed class WindowHost : IFrameHost
 
     public bool CloseRequested => window.CloseRequested;
 
+    /// <summary>The window's size the last time it was not fullscreen (what the next run opens at).</summary>
+    public int WindowedWidth { get; private set; }
+    public int WindowedHeight { get; private set; }
+
     public float NextDelta()
     {
         long now = Stopwatch.GetTimestamp();
@@ -47,6 +51,11 @@ public sealed class WindowHost : IFrameHost
     {
         window.HandleWindowKeys();
         int w = window.Width, h = window.Height;
+        if (!window.IsFullscreen && !window.IsMinimized)
+        {
+            WindowedWidth = w;
+            WindowedHeight = h;
+        }
         window.BeginFrame();
         renderer.Draw(engine, w, h);
         UiHook.Draw(engine, w, h);

@@ -21,7 +21,10 @@ public static class WindowRunner
         try
         {
             int fps = options.Fps ?? 0;
-            window = RaylibWindow.Open(new WindowSettings { TargetFps = fps, VSync = fps >= 0, Msaa = options.Msaa, Width = options.WindowWidth, Height = options.WindowHeight });
+            // --window is for looking at one size: it neither reads nor changes the remembered window.
+            (int w, int h, bool full) = options.WindowGiven ? (options.WindowWidth, options.WindowHeight, false)
+                : WindowMemory.Load(engine.Settings, options.WindowWidth, options.WindowHeight);
+            window = RaylibWindow.Open(new WindowSettings { TargetFps = fps, VSync = fps >= 0, Msaa = options.Msaa, Width = w, Height = h, Fullscreen = full });
         }
         catch (WindowUnavailableException e)
         {
@@ -37,6 +40,7 @@ public static class WindowRunner
             GameBoot.BuildContent(engine, options, output);
             var host = new WindowHost(window, renderer, audio, options.Screenshot);
             FrameLoop.Run(engine, host, options.Frames, options.Bench, output);
+            if (!options.WindowGiven) WindowMemory.Save(engine.Settings, host.WindowedWidth, host.WindowedHeight, window.IsFullscreen);
             if (options.Screenshot != null && !host.ScreenshotSaved)
             {
                 errors.WriteLine($"peekbox: option --screenshot: could not save the screenshot to '{options.Screenshot}' (the log says why)");

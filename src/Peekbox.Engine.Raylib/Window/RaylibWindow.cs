@@ -4,11 +4,14 @@ using RL = Raylib_cs.Raylib;
 namespace Peekbox.Engine.Raylib.Window;
 
 /// <summary>
-/// The game window: opens it, keeps F11 for borderless fullscreen, and saves screenshots.
+/// The game window: opens it, keeps F11 and Alt+Enter for borderless fullscreen, and saves screenshots.
 /// Main thread only; one per process.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
+    /// <summary>The window does not shrink below this (the UI is laid out to fit down to it).</summary>
+    public const int MinWidth = 1024, MinHeight = 576;
+
     private bool open;
 
     private RaylibWindow() { }
@@ -21,6 +24,9 @@ public sealed class RaylibWindow : IDisposable
     public bool IsFocused => RL.IsWindowFocused();
 
     public bool IsMinimized => RL.IsWindowMinimized();
+
+    /// <summary>Borderless fullscreen on the window's monitor.</summary>
+    public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The frame cap in use.</summary>
     public int TargetFps { get; private set; }
@@ -47,7 +53,9 @@ public sealed class RaylibWindow : IDisposable
         RL.InitWindow(Math.Max(320, settings.Width), Math.Max(240, settings.Height), settings.Title);
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (no usable display or OpenGL 3.3 driver)");
         var w = new RaylibWindow { open = true };
-        RL.SetWindowMinSize(320, 240);
+        // A smaller size asked for on the command line (for looking at a layout) stays allowed.
+        RL.SetWindowMinSize(Math.Min(MinWidth, settings.Width), Math.Min(MinHeight, settings.Height));
+        if (settings.Fullscreen) RL.ToggleBorderlessWindowed();
         // Esc belongs to the game (pause, back), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         int fps = settings.TargetFps;
@@ -61,10 +69,13 @@ public sealed class RaylibWindow : IDisposable
         return w;
     }
 
-    /// <summary>Window keys that belong to no game screen: F11 toggles borderless fullscreen.</summary>
-    public void HandleWindowKeys()
+    /// <summary>Window keys that belong to no game screen: F11 or Alt+Enter toggle borderless fullscreen. True on a toggle.</summary>
+    public bool HandleWindowKeys()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (!RL.IsKeyPressed(KeyboardKey.F11) && !(alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)))) return false;
+        RL.ToggleBorderlessWindowed();
+        return true;
     }
 
     public void BeginFrame() => RL.BeginDrawing();

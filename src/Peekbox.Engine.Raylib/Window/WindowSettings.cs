@@ -8,6 +8,9 @@ public sealed record WindowSettings
     public string Title { get; init; } = "Peekbox";
     public bool VSync { get; init; } = true;
 
+    /// <summary>Opens in borderless fullscreen.</summary>
+    public bool Fullscreen { get; init; }
+
     /// <summary>Frame cap; 0 means the monitor's refresh rate (60 when it reports none), negative means no cap.</summary>
     public int TargetFps { get; init; }
 

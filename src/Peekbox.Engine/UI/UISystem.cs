@@ -20,6 +20,29 @@ public sealed class UISystem : EngineService
     private int laidOutEpoch = -1;
     private int laidOutWidth = -1, laidOutHeight = -1;
 
+    public const float MinUserScale = 0.75f, MaxUserScale = 1.5f;
+
+    /// <summary>
+    /// The smallest layout room, in canvas units, a scaled canvas keeps: the player's UI scale grows the interface
+    /// only as far as the screens still fit.
+    /// </summary>
+    public static readonly Vector2 MinCanvasUnits = new(1100f, 620f);
+
+    private float userScale = 1f;
+
+    /// <summary>The player's UI size on top of the fit to the window (0.75 to 1.5); applies to screen-size scaled canvases.</summary>
+    public float UserScale
+    {
+        get => userScale;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, MinUserScale, MaxUserScale) : 1f;
+            if (v == userScale) return;
+            userScale = v;
+            NoteStructureChanged();
+        }
+    }
+
     /// <summary>Root canvases, back to front (the drawing order).</summary>
     public IReadOnlyList<Canvas> RootCanvases => roots;
 
