@@ -16,6 +16,7 @@ public sealed class VisionConeFan
     private readonly Color[] colors;
     private readonly float[] columnAngles;
     private readonly int[] columnRay;
+    private readonly int sideStart;
     private readonly float[] columnT;
 
     /// <param name="rayCount">Distinct rays across the cone, edges included (at least 2).</param>
@@ -38,13 +39,15 @@ public sealed class VisionConeFan
             columnAngles[c] = -HalfAngle + 2f * HalfAngle * c / (ColumnCount - 1);
         }
 
-        // Apex, then per column an inner point (where the band starts) and the outline point.
-        vertices = new Vector3[1 + 2 * ColumnCount];
+        // Apex, then per column an inner point (where the band starts) and the outline point, then four points for
+        // each of the two straight side bands.
+        sideStart = 1 + 2 * ColumnCount;
+        vertices = new Vector3[sideStart + 8];
         colors = new Color[vertices.Length];
         var normals = new Vector3[vertices.Length];
         var uv = new Vector2[vertices.Length];
         Array.Fill(normals, VectorMath.Up);
-        var tris = new int[(ColumnCount - 1) * 9];
+        var tris = new int[(ColumnCount - 1) * 9 + 12];
         int t = 0;
         for (int c = 0; c + 1 < ColumnCount; c++)
         {
@@ -53,6 +56,13 @@ public sealed class VisionConeFan
             tris[t++] = 0; tris[t++] = i0; tris[t++] = i1;
             tris[t++] = i0; tris[t++] = o0; tris[t++] = o1;
             tris[t++] = i0; tris[t++] = o1; tris[t++] = i1;
+        }
+        // Side bands: apex edge, outline edge, then their inward copies; wound to face up on either side.
+        for (int side = 0; side < 2; side++)
+        {
+            int a = sideStart + side * 4, b = a + 1, c = a + 2, d = a + 3;
+            if (side == 0) { tris[t++] = a; tris[t++] = b; tris[t++] = c; tris[t++] = a; tris[t++] = c; tris[t++] = d; }
+            else { tris[t++] = a; tris[t++] = c; tris[t++] = b; tris[t++] = a; tris[t++] = d; tris[t++] = c; }
         }
         Mesh = new Mesh("VisionCone") { dynamic = true };
         Mesh.vertices = vertices;
@@ -106,7 +116,24 @@ public sealed class VisionConeFan
             colors[1 + 2 * c] = inner;
             colors[2 + 2 * c] = edge;
         }
+        LaySide(0, vertices[2], Direction(columnAngles[0] + 90f), bandWidth * 0.8f, inner, edge);
+        LaySide(1, vertices[2 * ColumnCount], Direction(columnAngles[ColumnCount - 1] - 90f), bandWidth * 0.8f, inner, edge);
         Mesh.MarkChanged();
+    }
+
+    /// <summary>A band along one straight side, from the apex to the outline, <paramref name="width"/> into the cone.</summary>
+    private void LaySide(int side, Vector3 outline, Vector3 inward, float width, Color inner, Color edge)
+    {
+        int a = sideStart + side * 4;
+        float w = MathF.Min(width, outline.Length() * 0.2f);
+        vertices[a] = Vector3.Zero;
+        vertices[a + 1] = outline;
+        vertices[a + 2] = outline + inward * w;
+        vertices[a + 3] = inward * w;
+        colors[a] = edge.WithAlpha(edge.a * 0.4f);
+        colors[a + 1] = edge;
+        colors[a + 2] = inner.WithAlpha(0f);
+        colors[a + 3] = inner.WithAlpha(0f);
     }
 
     private static Vector3 Direction(float degrees)

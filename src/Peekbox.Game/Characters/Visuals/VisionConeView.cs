@@ -17,18 +17,19 @@ public sealed class VisionConeView : MonoBehaviour
 
     /// <summary>Height of the fan above the seeker's feet (clear of the floor, under everything else).</summary>
     public float floorLift = 0.035f;
-    public float bandWidth = 0.22f;
+    public float bandWidth = 0.28f;
 
-    public Color fill = new(1f, 0.97f, 0.8f, 0.6f);
-    public Color rim = new(1f, 1f, 0.95f, 1f);
+    /// <summary>A light warm fill lifts grass and wood; the orange rim keeps the shape readable on pale sand too.</summary>
+    public Color fill = new(1f, 0.9f, 0.62f, 0.55f);
+    public Color rim = new(1f, 0.63f, 0.28f, 0.95f);
     /// <summary>While its seeker hunts a hider in range: warm amber.</summary>
     public Color huntFill = new(1f, 0.8f, 0.48f, 0.56f);
-    public Color huntRim = new(1f, 0.92f, 0.75f, 1f);
+    public Color huntRim = new(1f, 0.5f, 0.2f, 1f);
     /// <summary>The moment of a catch: soft coral.</summary>
     public Color alertFill = new(1f, 0.52f, 0.52f, 0.62f);
-    public Color alertRim = new(1f, 0.78f, 0.76f, 1f);
+    public Color alertRim = new(0.95f, 0.3f, 0.3f, 1f);
     public Color restingFill = new(1f, 1f, 1f, 0.2f);
-    public Color restingRim = new(1f, 1f, 1f, 0.5f);
+    public Color restingRim = new(1f, 0.85f, 0.65f, 0.55f);
 
     /// <summary>Seconds a catch keeps the cone red.</summary>
     public float alertSeconds = 0.9f;
