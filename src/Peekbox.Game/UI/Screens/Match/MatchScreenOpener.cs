@@ -9,18 +9,19 @@ namespace Peekbox.Game.UI.Screens.Match;
 /// <summary>
 /// For looking at the match screens (the --screen option): starts the first mode from home (past the how-to-play
 /// panel, with ads closed as soon as they allow) and brings the named screen up the way a match does: the overlay
-/// in its countdown ("GameplayUI") or in play ("GameplayUI:play"), the pause pop-up, a win, a loss, the revive offer
+/// in its countdown ("GameplayUI"), in play ("GameplayUI:play") or with the quick-chat card open ("GameplayUI:chat"), the pause pop-up, a win, a loss, the revive offer
 /// after a catch, or the extra-time offer after the timer ran out. The countdown and play views then hold game time
 /// still, so a screenshot taken later shows the same moment. Then it removes itself.
 /// </summary>
 public sealed class MatchScreenOpener : MonoBehaviour
 {
     public const string PlayVariant = "play";
+    public const string ChatVariant = "chat";
 
     /// <summary>The --screen values this opener serves.</summary>
     public static readonly string[] Screens =
     {
-        UIConfig.Gameplay, UIConfig.Gameplay + ":" + PlayVariant, UIConfig.Pause, UIConfig.Win, UIConfig.Lose, UIConfig.Revive, UIConfig.AddTime,
+        UIConfig.Gameplay, UIConfig.Gameplay + ":" + PlayVariant, UIConfig.Gameplay + ":" + ChatVariant, UIConfig.Pause, UIConfig.Win, UIConfig.Lose, UIConfig.Revive, UIConfig.AddTime,
     };
 
     public string screen = "";
@@ -74,6 +75,10 @@ public sealed class MatchScreenOpener : MonoBehaviour
                 break;
             case UIConfig.Gameplay + ":" + PlayVariant:
                 Time.timeScale = 0f;
+                break;
+            case UIConfig.Gameplay + ":" + ChatVariant:
+                Time.timeScale = 0f;
+                gui.GetGUI<GameplayUIController>(UIConfig.Gameplay)?.OnChatButtonClick();
                 break;
             case UIConfig.Win:
                 game.CollectItem(game.PlayingMode?.MapConfigs.NumCollectableItem ?? 0);

@@ -77,6 +77,23 @@ public sealed class HudControlsTests : IDisposable
         Assert.Empty(Host.Errors);
     }
 
+    [Theory]
+    [InlineData(19, true)]
+    [InlineData(20, false)]
+    public void The_twentieth_countdown_tick_takes_the_hint_off_boosters_used_before_and_only_those(int ticks, bool usedHintStays)
+    {
+        Host.StepSeconds(2.5f);
+        f.Gui.ShowGUI(UIConfig.Gameplay);
+        GameplayUIController hud = f.Hud;
+        BoosterButton speed = hud.speedButton!, magnet = hud.magnetButton!;
+        speed.IsFirstUsed = true;
+        speed.ShowTutorial(true);
+        magnet.ShowTutorial(true);
+        for (int i = ticks; i > 0; i--) hud.OnStartGameCountDown(i);
+        Assert.Equal(usedHintStays, speed.IsTutorialShowing);
+        Assert.True(magnet.IsTutorialShowing); // never used: its hint is left alone
+    }
+
     [Fact]
     public void Transform_switches_form_and_back_and_a_chat_phrase_shows_over_the_hider()
     {
