@@ -173,6 +173,8 @@ public class GameplayUIController : BaseGUI
     protected override void Update()
     {
         if (!IsOpen) return;
+        // Once the match stops (a catch, the time, a win) the hints and the chat card would only clutter the end screens.
+        if (GameManager.Ins is { IsPlaying: false }) TidyForEnd();
         GameBindings keys = gameObject.Engine.GetService<GameBindings>();
         bool pause = keys.Pressed(GameAction.Pause);
         if (!pause && !keys.Pressed(GameAction.Back)) return;
@@ -181,6 +183,13 @@ public class GameplayUIController : BaseGUI
         // Back resumes from the pause too; only the pause key pauses.
         if (gui.IsShowing(UIConfig.Pause)) gui.HideGUI(UIConfig.Pause);
         else if (pause && CanPause()) OnSettingButtonClick();
+    }
+
+    private void TidyForEnd()
+    {
+        if (speedButton != null && speedButton.IsTutorialShowing) speedButton.ShowTutorial(false);
+        if (magnetButton != null && magnetButton.IsTutorialShowing) magnetButton.ShowTutorial(false);
+        if (IsChatOpen) ShowChat(false);
     }
 
     /// <summary>Only over a live map: not under the how-to-play panel, an end screen or an offer.</summary>

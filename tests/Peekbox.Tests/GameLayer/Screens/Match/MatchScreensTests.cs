@@ -218,10 +218,13 @@ public sealed class MatchScreensTests : IDisposable
         f.StepToGo();
         Host.StepSeconds(3.02f);
         int left = Game.TickTime;
+        Assert.True(f.Hud.speedButton!.IsTutorialShowing);
         f.Scene.Player.Die();
         var offer = f.Screen<ReviveGUI>(UIConfig.Revive);
         Assert.True(Gui.IsShowing(UIConfig.Revive));
         Assert.False(Game.IsPlaying);
+        Host.Step();
+        Assert.False(f.Hud.speedButton.IsTutorialShowing); // the end screens are not cluttered with hints
 
         if (revive)
         {
