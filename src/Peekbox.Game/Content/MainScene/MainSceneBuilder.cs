@@ -52,6 +52,7 @@ public static class MainSceneBuilder
 
         GUIController gui = new GameObject("GUIController").AddComponent<GUIController>();
         gui.gameObject.AddComponent<Peekbox.Game.UI.Navigation.BackNavigator>();
+        gui.gameObject.AddComponent<Peekbox.Game.UI.Navigation.FocusNavigator>();
         Peekbox.Game.UI.Screens.Settings.UiScaleOption.Apply(engine);
         LoadingUIController loading = LoadingScreenBuilder.Build();
         TransitionGUI transition = TransitionScreenBuilder.Build();

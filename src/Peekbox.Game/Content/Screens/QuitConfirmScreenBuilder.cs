@@ -33,6 +33,7 @@ public static class QuitConfirmScreenBuilder
         gui.closeButtons.Add(shell.Close);
         gui.closeButtons.Add(stay.Button);
         gui.quitButton = quit.Button;
+        gui.mainButton = stay.Button;
         root.SetActive(true);
         return root;
     }

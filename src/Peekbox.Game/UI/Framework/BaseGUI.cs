@@ -14,6 +14,13 @@ public class BaseGUI : MonoBehaviour
     [NonSerialized] private Canvas? mainCanvas;
     [NonSerialized] private GraphicRaycaster? raycaster;
     [NonSerialized] private int transition;
+    [NonSerialized] private static long openStamp;
+
+    /// <summary>The button keyboard and gamepad focus starts on when the screen opens; null picks the largest.</summary>
+    public Selectable? mainButton;
+
+    /// <summary>When this screen last opened, in opening order: of two open screens on one layer, the later is on top.</summary>
+    [NonSerialized] public long OpenedOrder;
 
     public Canvas? MainCanvas => mainCanvas != null && !mainCanvas.IsDestroyed ? mainCanvas : mainCanvas = GetComponent<Canvas>();
 
@@ -30,6 +37,7 @@ public class BaseGUI : MonoBehaviour
     public virtual void Open(object[]? initParams, Action? finish)
     {
         IsOpen = true;
+        OpenedOrder = ++openStamp;
         int token = ++transition;
         gameObject.SetActive(true);
         if (anim == null || anim.IsDestroyed)

@@ -10,10 +10,6 @@ public class BasePopupGUI : BaseGUI
 
     [NonSerialized] private bool counted;
     [NonSerialized] private Action? onClose;
-    [NonSerialized] private static long openStamp;
-
-    /// <summary>When this pop-up last opened, in opening order; the highest open one is on top.</summary>
-    [NonSerialized] public long OpenedOrder;
 
     public static int OpeningCount { get; private set; }
 
@@ -34,7 +30,6 @@ public class BasePopupGUI : BaseGUI
     public override void Open(object[]? initParams, Action? finish)
     {
         base.Open(initParams, finish);
-        OpenedOrder = ++openStamp;
         if (counted) return;
         counted = true;
         OpeningCount++;

@@ -62,6 +62,22 @@ public class GUIController : Singleton<GUIController>
         return top;
     }
 
+    /// <summary>The open screen drawn over the rest (highest canvas order, then the later opened), or null.</summary>
+    public BaseGUI? TopScreen()
+    {
+        BaseGUI? top = null;
+        int topOrder = int.MinValue;
+        foreach (BaseGUI g in listGuis.Values)
+        {
+            if (g.IsDestroyed || !g.IsOpen || !g.gameObject.activeSelf) continue;
+            int order = g.MainCanvas?.sortingOrder ?? 0;
+            if (top != null && (order < topOrder || (order == topOrder && g.OpenedOrder < top.OpenedOrder))) continue;
+            top = g;
+            topOrder = order;
+        }
+        return top;
+    }
+
     public void ShowGUI(string guiName) => ShowGUI(guiName, null);
 
     public void ShowGUI(string guiName, object[]? pars)
