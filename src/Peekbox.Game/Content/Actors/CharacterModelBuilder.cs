@@ -33,7 +33,7 @@ public static class CharacterModelBuilder
         // On the back, a little above the waist: the stack rises behind the head, where the camera sees it.
         var slot = new GameObject(CollectorSlotName);
         slot.transform.SetParent(body, false);
-        slot.transform.localPosition = new Vector3(0f, 0.42f, -0.5f);
+        slot.transform.localPosition = new Vector3(0f, 0.3f, -0.62f);
 
         GameObject caught = BuildCaughtMarker(root.transform);
 
