@@ -311,6 +311,9 @@ public sealed class AutopilotController : MonoBehaviour
             {
                 ModeItemView tile = list.UsingItems[i];
                 if (tile.HoldingData != mode || !tile.gameObject.activeInHierarchy) continue;
+                // A mode asked for on the command line plays even while its tile is locked: its tile would only
+                // offer the unlock again and again.
+                if (!mode.IsOwned) break;
                 hands.Press(device, tile.button != null ? tile.button : tile);
                 return;
             }
