@@ -77,6 +77,8 @@ public class Player : Hider
     /// <summary>Steers while playing and alive; the footsteps follow whether the input moves.</summary>
     public void OnChangeMovementInput(Vector2 moveVect)
     {
+        // Torn down with the audio manager (the end of the run): forget it rather than talk to a destroyed source.
+        if (moveAudioItem != null && moveAudioItem.IsDestroyed) moveAudioItem = null;
         if (moveAudioItem == null && moveSound != null && AudioManager.Ins is { } audio)
         {
             moveAudioItem = audio.PlaySound(moveSound, AudioMixerGroupType.SFX, true);
@@ -175,7 +177,7 @@ public class Player : Hider
     {
         base.EndGame();
         arrow?.Active(false);
-        moveAudioItem?.PauseImmedietely();
+        if (moveAudioItem != null && !moveAudioItem.IsDestroyed) moveAudioItem.PauseImmedietely();
         if (isAlive) MainAnimator?.CheckChangeState(HiderAnimationState.Idle);
     }
 
