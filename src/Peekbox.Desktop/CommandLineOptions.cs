@@ -71,7 +71,7 @@ public sealed class CommandLineOptions
     public static readonly string[] DevScreens =
     {
         "HomeUI", "ProfileUI", "ShopUI", "ShopUI:1", "SettingUI", "UnlockUI", "NotEnoughUI", "NotEnoughUI:0", "NotEnoughUI:-1",
-        "RateUI", "NoInternet", "GameplayUI", "GameplayUI:play", "GameplayUI:chat", "PauseGUI", "WinUI", "LoseUI", "ReviveGUI", "AddTimeGUI",
+        "RateUI", "ControlsUI", "QuitConfirmUI", "NoInternet", "GameplayUI", "GameplayUI:play", "GameplayUI:chat", "PauseGUI", "WinUI", "LoseUI", "ReviveGUI", "AddTimeGUI",
     };
 
     // Response files ("@file") would let any value that starts with '@' read arguments from a file: off.

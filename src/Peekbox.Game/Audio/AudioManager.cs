@@ -11,6 +11,7 @@ public class AudioManager : Singleton<AudioManager>
     public const string MusicOnKey = "IS_MUSIC_ON_KEY";
     public const string MusicVolumeKey = "BG_MUSIC_VOLUME_KEY";
     public const string AllOnKey = "IS_ALL_ON_KEY";
+    public const string MasterVolumeKey = "MASTER_VOLUME_KEY";
     public const string MasterParameter = "MasterVolume";
     public const string MusicParameter = "MusicVolume";
     public const string SfxParameter = "SfxVolume";
@@ -69,6 +70,18 @@ public class AudioManager : Singleton<AudioManager>
         }
     }
 
+    /// <summary>The level over music and effects together.</summary>
+    public float MasterVolume
+    {
+        get => ReadVolume(MasterVolumeKey, 1f);
+        set
+        {
+            value = SanitiseVolume(value);
+            SettingsStore.SetFloat(MasterVolumeKey, value);
+            if (IsAllOn) SetMixerVolume(MasterParameter, value);
+        }
+    }
+
     public bool IsSFXOn
     {
         get => SettingsStore.GetInt(SfxOnKey, 1) == 1;
@@ -122,7 +135,7 @@ public class AudioManager : Singleton<AudioManager>
     {
         Mixer.SetFloat(SfxParameter, IsSFXOn ? ToDecibels(SFXVolume) : ToDecibels(0f));
         Mixer.SetFloat(MusicParameter, IsBGMusicOn ? ToDecibels(BGMusicVolume) : ToDecibels(0f));
-        Mixer.SetFloat(MasterParameter, IsAllOn ? ToDecibels(1f) : ToDecibels(0f));
+        Mixer.SetFloat(MasterParameter, IsAllOn ? ToDecibels(MasterVolume) : ToDecibels(0f));
     }
 
     // ---- toggles ----
@@ -147,7 +160,7 @@ public class AudioManager : Singleton<AudioManager>
     {
         IsAllOn = !IsAllOn;
         bool on = IsAllOn;
-        Mixer.SetFloat(MasterParameter, on ? ToDecibels(1f) : OffDecibels);
+        Mixer.SetFloat(MasterParameter, on ? ToDecibels(MasterVolume) : OffDecibels);
         return on;
     }
 

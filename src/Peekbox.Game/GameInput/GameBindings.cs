@@ -58,6 +58,24 @@ public sealed class GameBindings : EngineService
         _ => KeyCode.None,
     };
 
+    private bool capturing;
+    private int captureEndedFrame = -1;
+
+    /// <summary>
+    /// True while a settings screen waits for the player's new key, and on the frame that wait ends: menu keys
+    /// (Esc, Enter) then belong to it, not to the menus.
+    /// </summary>
+    public bool CaptureBusy => capturing || captureEndedFrame == Time.frameCount;
+
+    public void BeginCapture() => capturing = true;
+
+    public void EndCapture()
+    {
+        if (!capturing) return;
+        capturing = false;
+        captureEndedFrame = Time.frameCount;
+    }
+
     /// <summary>Raised after any binding changed (a rebind, a swap, defaults restored).</summary>
     public event Action? Changed;
 
@@ -178,7 +196,7 @@ public sealed class GameBindings : EngineService
     /// <summary>A short player-facing name of a key or button ("Space", "A", "LB").</summary>
     public static string Describe(KeyCode code) => code switch
     {
-        KeyCode.None => "-",
+        KeyCode.None => "None",
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(code - KeyCode.Alpha0)).ToString(CultureInfo.InvariantCulture),
         KeyCode.UpArrow => "Up",
         KeyCode.DownArrow => "Down",

@@ -193,8 +193,10 @@ public class UserInput : MonoBehaviour
             axesRotating = false;
             return;
         }
-        float keys = (Peekbox.Engine.Input.GetKey(KeyCode.E) ? 1f : 0f) - (Peekbox.Engine.Input.GetKey(KeyCode.Q) ? 1f : 0f);
-        Vector2 rate = Peekbox.Engine.Input.rightStick * stickRotateSpeed + new Vector2(keys * keyRotateSpeed, 0f);
+        GameBindings b = gameObject.Engine.GetService<GameBindings>();
+        float keys = (b.Held(GameAction.TurnRight) ? 1f : 0f) - (b.Held(GameAction.TurnLeft) ? 1f : 0f);
+        float keysUp = (b.Held(GameAction.TurnUp) ? 1f : 0f) - (b.Held(GameAction.TurnDown) ? 1f : 0f);
+        Vector2 rate = Peekbox.Engine.Input.rightStick * stickRotateSpeed + new Vector2(keys, keysUp) * keyRotateSpeed;
         if (rate == Vector2.Zero)
         {
             if (!axesRotating) return;
@@ -208,5 +210,6 @@ public class UserInput : MonoBehaviour
 
     private static void RaiseMove(Vector2 v) => UpdateMove?.Invoke(v);
 
-    private static void RaiseRotate(Vector2 v) => UpdateRotate?.Invoke(v);
+    // Every turn (touch pad, stick, keys) passes the player's camera speed and inversion.
+    private static void RaiseRotate(Vector2 v) => UpdateRotate?.Invoke(CameraOptions.Apply(Peekbox.Engine.Engine.Current.Settings, v));
 }

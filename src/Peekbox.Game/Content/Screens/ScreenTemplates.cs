@@ -13,5 +13,6 @@ public static class ScreenTemplates
         SettingScreenBuilder.Register();
         RateScreenBuilder.Register();
         QuitConfirmScreenBuilder.Register();
+        ControlsScreenBuilder.Register();
     }
 }

@@ -42,7 +42,9 @@ public static class SettingScreenBuilder
 
         var rateSize = new Vector2(250, 76);
         UiButtonParts rate = UiKit.Button(card, "Rate", "Rate us", UiPalette.Coral, rateSize, GameSprites.Get("icon_star"), 32);
-        UiKit.Place(rate.Root, UiKit.Bottom, new Vector2(0, 26), rateSize);
+        UiKit.Place(rate.Root, UiKit.Bottom, new Vector2(-136, 26), rateSize);
+        UiButtonParts controls = UiKit.Button(card, "Controls", "Controls", UiPalette.SkyDeep, rateSize, null, 32);
+        UiKit.Place(controls.Root, UiKit.Bottom, new Vector2(136, 26), rateSize);
 
         SettingUIController gui = root.AddComponent<SettingUIController>();
         gui.anim = shell.Anim;
@@ -50,6 +52,7 @@ public static class SettingScreenBuilder
         gui.nameInput = field;
         gui.changeNameButton = edit;
         gui.rateButton = rate.Button;
+        gui.controlsButton = controls.Button;
         root.SetActive(true);
         return root;
     }

@@ -16,6 +16,7 @@ public static class UIConfig
     public const string NotEnough = "NotEnoughUI";
     public const string Rate = "RateUI";
     public const string QuitConfirm = "QuitConfirmUI";
+    public const string Controls = "ControlsUI";
     public const string ProfileSetup = "ProfileUI";
 
     /// <summary>Reserved; the game never opens it.</summary>

@@ -21,7 +21,7 @@ public class BackNavigator : MonoBehaviour
         bool back = bindings.Pressed(GameAction.Back);
         bool fieldFocused = IsTextFieldFocused();
         // A text field takes Esc to let go of the caret; that press is not a back too.
-        if (back && !fieldFocused && !fieldWasFocused) Back();
+        if (back && !fieldFocused && !fieldWasFocused && !bindings.CaptureBusy) Back();
         fieldWasFocused = fieldFocused;
     }
 

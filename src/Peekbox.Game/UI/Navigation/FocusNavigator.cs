@@ -51,7 +51,7 @@ public class FocusNavigator : MonoBehaviour
         if (input.GetMouseButtonDown(0) || (input.mousePresent && (mouse - lastMouse).LengthSquared() > 4f)) keyboardMode = false;
         lastMouse = mouse;
 
-        if (IsTyping())
+        if (IsTyping() || bindings.CaptureBusy)
         {
             ShowRing();
             return;

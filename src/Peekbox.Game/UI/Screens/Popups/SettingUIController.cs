@@ -12,9 +12,11 @@ public class SettingUIController : BasePopupGUI
     public InputField? nameInput;
     public Button? changeNameButton;
     public Button? rateButton;
+    public Button? controlsButton;
 
     [NonSerialized] private Action? onChangeName;
     [NonSerialized] private Action? onRate;
+    [NonSerialized] private Action? onControls;
 
     public override void SetUp()
     {
@@ -24,6 +26,8 @@ public class SettingUIController : BasePopupGUI
         onRate ??= OnRateClick;
         changeNameButton?.onClick.AddListenerOnce(onChangeName);
         rateButton?.onClick.AddListenerOnce(onRate);
+        onControls ??= OnControlsClick;
+        controlsButton?.onClick.AddListenerOnce(onControls);
     }
 
     public override void Open(object[]? initParams, Action? finish)
@@ -51,4 +55,7 @@ public class SettingUIController : BasePopupGUI
     }
 
     public void OnRateClick() => GUIController.Ins?.ShowGUI(UIConfig.Rate);
+
+    /// <summary>Keys, camera, volumes and UI size.</summary>
+    public void OnControlsClick() => GUIController.Ins?.ShowGUI(UIConfig.Controls);
 }
