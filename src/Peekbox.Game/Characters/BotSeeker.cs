@@ -25,6 +25,8 @@ public class BotSeeker : Character
     public bool isInfinityVision;
 
     [NonSerialized] private SeekerAnimator? mainAnimator;
+    [NonSerialized] private Vector3 chaseAnchor;
+    [NonSerialized] private float chaseStill;
     [NonSerialized] private SeekerModel? currentModel;
     [NonSerialized] private SeekerData? currentData;
     [NonSerialized] private BotMover? mover;
@@ -163,7 +165,7 @@ public class BotSeeker : Character
             }
             if (nearestHider != null)
             {
-                if (nearestHider.CanBeAttack() && !mover.IsStuck)
+                if (nearestHider.CanBeAttack() && !mover.IsStuck && !ChaseStalled())
                 {
                     if (IsInRange(nearestHider.transform))
                     {
@@ -199,6 +201,25 @@ public class BotSeeker : Character
             chaseGoal = target;
             mover!.SetDestination(target);
         }
+    }
+
+    /// <summary>
+    /// A chase re-aims as its hider moves, so the mover's own stuck wait keeps starting again: the chase counts its
+    /// own. Pinned for <see cref="BotMover.StuckSeconds"/> (at a gate's leaf, against another actor), it gives up.
+    /// </summary>
+    private bool ChaseStalled()
+    {
+        Vector3 at = transform.position;
+        if (Vector3.DistanceSquared(at, chaseAnchor) > BotMover.ProgressDistance * BotMover.ProgressDistance)
+        {
+            chaseAnchor = at;
+            chaseStill = 0f;
+            return false;
+        }
+        chaseStill += Time.deltaTime;
+        if (chaseStill < BotMover.StuckSeconds) return false;
+        chaseStill = 0f;
+        return true;
     }
 
     /// <summary>How far the chased hider may move before the seeker re-aims, units.</summary>
