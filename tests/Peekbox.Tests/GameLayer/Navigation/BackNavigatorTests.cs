@@ -83,26 +83,36 @@ public sealed class BackNavigatorTests : IDisposable
     }
 
     [Fact]
-    public void Losing_focus_pauses_a_running_match_and_coming_back_leaves_it_paused_until_esc()
+    public void Losing_focus_pauses_a_running_match_and_its_sounds_and_coming_back_leaves_it_paused_until_esc()
     {
         f.PlayPark();
         f.StepToGo();
         f.Host.Step(10);
         Assert.Equal(1f, Time.timeScale);
+        // A sound of the match (a looping hum) holds with the pause.
+        AudioSource hum = f.Host.Create<AudioSource>("Hum");
+        hum.clip = AudioClip.Create("hum", new float[8000], 1, 8000);
+        hum.loop = true;
+        hum.Play();
+        f.Host.Step();
+        Assert.True(hum.isPlaying);
         f.Host.Engine.SetApplicationFocused(false);
         f.Host.Step();
         Assert.True(Gui.IsShowing(UIConfig.Pause));
         Assert.Equal(0f, Time.timeScale);
+        Assert.False(hum.isPlaying);
         f.Host.Engine.SetApplicationFocused(true);
         f.Host.StepSeconds(1f);
         Assert.True(Gui.IsShowing(UIConfig.Pause));
         Assert.Equal(0f, Time.timeScale);
+        Assert.False(hum.isPlaying);
 
         // Esc is the HUD's in a match: it resumes, it does not close anything else.
         PressEsc();
         Assert.False(Gui.IsShowing(UIConfig.Pause));
         Assert.True(Gui.IsShowing(UIConfig.Gameplay));
         Assert.Equal(1f, Time.timeScale);
+        Assert.True(hum.isPlaying);
         Assert.False(f.Host.Engine.GetService<ApplicationState>().QuitRequested);
 
         // A lost focus outside a running match (on home) opens nothing.
