@@ -4,6 +4,8 @@ namespace Peekbox.Engine;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private StreamWriter? writer;
+    // The time stamp is formatted into this rather than into a new string per line.
+    private readonly char[] stamp = new char[32];
 
     public string Path { get; }
 
@@ -27,7 +29,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (writer == null) return;
         try
         {
-            writer.Write(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff"));
+            if (DateTime.UtcNow.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture))
+                writer.Write(stamp, 0, length);
             writer.Write(' ');
             writer.Write(LevelTag(level));
             writer.Write(' ');

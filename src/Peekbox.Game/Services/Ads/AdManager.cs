@@ -71,6 +71,11 @@ public sealed class AdManager : Singleton<AdManager>
 
     [NonSerialized] private Action? onRemoteConfigReady;
 
+    // Ads load, fail and show again and again with the same parts: their log lines are kept, not rebuilt.
+    [NonSerialized] private readonly AdLogLine fullDisplayedLine = new("[Ads] AdDisplayed ");
+    [NonSerialized] private readonly AdLogLine fullLoadedLine = new("[Ads] AdLoaded ");
+    [NonSerialized] private readonly Dictionary<long, string> failLines = new();
+
     public bool IsAdsInited { get; private set; }
 
     /// <summary>Set whenever an ad is shown or clicked, so the next return to the game shows no app-open ad.</summary>
@@ -288,7 +293,7 @@ public sealed class AdManager : Singleton<AdManager>
         if (numClickBanner == Setting.MaxClickBanner) HideBanner();
     }
 
-    private void OnBannerLoadFailed(string unit, AdErrorInfo error) => Debug.Log("[Ads] FailLoadBanner (" + error.Code + ")");
+    private void OnBannerLoadFailed(string unit, AdErrorInfo error) => Debug.Log(FailLine(error.Code, -1));
 
     private void OnRevenuePaid(string unit, AdInfo info) => OnAdRevenuePaid?.Invoke(info);
 
@@ -335,21 +340,33 @@ public sealed class AdManager : Singleton<AdManager>
     private void OnFullDisplayed(string unit, AdInfo info)
     {
         OnInterShowed?.Invoke();
-        Debug.Log($"[Ads] AdDisplayed {unit} {info.NetworkName} {info.AdFormat} {info.AdUnitIdentifier}");
+        Debug.Log(fullDisplayedLine.Of(unit, info.NetworkName, info.AdFormat, info.AdUnitIdentifier));
     }
 
     private void OnFullLoaded(string unit, AdInfo info)
     {
         curRetryFull = 0;
-        Debug.Log($"[Ads] AdLoaded {unit} {info.NetworkName} {info.AdFormat} {info.AdUnitIdentifier}");
+        Debug.Log(fullLoadedLine.Of(unit, info.NetworkName, info.AdFormat, info.AdUnitIdentifier));
     }
 
     private void OnFullLoadFailed(string unit, AdErrorInfo error)
     {
         curRetryFull++;
         float delay = FullRetryDelay(curRetryFull);
-        Debug.Log($"[Ads] Interstitial failed to load ({error.Code}); retrying in {delay:0} s");
+        Debug.Log(FailLine(error.Code, (int)MathF.Round(delay)));
         StartCoroutine(IERetryFull(delay));
+    }
+
+    // A banner's failure (no delay) or an interstitial's with its retry delay, once per code and delay.
+    private string FailLine(AdErrorCode code, int delay)
+    {
+        long key = ((long)code << 32) | (uint)delay;
+        if (!failLines.TryGetValue(key, out string? line))
+        {
+            line = delay < 0 ? "[Ads] FailLoadBanner (" + code + ")" : $"[Ads] Interstitial failed to load ({code}); retrying in {delay} s";
+            failLines[key] = line;
+        }
+        return line;
     }
 
     /// <summary>Seconds before the next interstitial load after <paramref name="failures"/> failures in a row: 2, 4, ... 64, then 64.</summary>

@@ -33,7 +33,13 @@ public sealed class AnalyticsJournal
     {
         var copy = new AnalyticsParameter[parameters?.Count ?? 0];
         for (int i = 0; i < copy.Length; i++) copy[i] = parameters![i];
-        var entry = new AnalyticsJournalEntry(name ?? "", copy);
+        AddFrozen(name, copy);
+    }
+
+    /// <summary>Keeps <paramref name="parameters"/> itself, not a copy: the caller never changes it again.</summary>
+    public void AddFrozen(string name, AnalyticsParameter[] parameters)
+    {
+        var entry = new AnalyticsJournalEntry(name ?? "", parameters ?? Array.Empty<AnalyticsParameter>());
         if (Count < ring.Length)
         {
             ring[(start + Count) % ring.Length] = entry;

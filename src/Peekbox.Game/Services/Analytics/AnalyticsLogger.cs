@@ -28,10 +28,19 @@ public sealed class AnalyticsLogger : Singleton<AnalyticsLogger>
     public string adPlatform = "mediation";
 
     private readonly Queue<Action> pending = new();
+    private readonly AnalyticsEventCache requested = new();
+    private readonly List<AnalyticsParameter> clean = new(8);
+    // Filled per report and read during the call only (see OnEventRequested).
+    private readonly AnalyticsParameter[] single = new AnalyticsParameter[1];
+    private readonly AnalyticsParameter[] showAds = new AnalyticsParameter[2];
+    private readonly AnalyticsParameter[] impression = new AnalyticsParameter[8];
     private bool subscribed;
     private int droppedPending;
 
-    /// <summary>Raised synchronously for every requested event, in request order: name, then parameters.</summary>
+    /// <summary>
+    /// Raised synchronously for every requested event, in request order: name, then parameters. The list may be
+    /// refilled for the next event: copy what is kept.
+    /// </summary>
     public event Action<string, IReadOnlyList<AnalyticsParameter>>? OnEventRequested;
 
     /// <summary>The analytics service; the desktop one unless replaced before analytics initialises.</summary>
@@ -95,8 +104,12 @@ public sealed class AnalyticsLogger : Singleton<AnalyticsLogger>
     public void LogAnalyticsEvent(string eventName, IReadOnlyList<AnalyticsParameter> parameters) =>
         Request(eventName, parameters ?? NoParameters);
 
-    public void LogAnalyticsEvent(string eventName, AnalyticsParameter parameter) =>
-        Request(eventName, new[] { parameter });
+    public void LogAnalyticsEvent(string eventName, AnalyticsParameter parameter)
+    {
+        single[0] = parameter;
+        Request(eventName, single);
+        single[0] = default;
+    }
 
     /// <summary>Runs <paramref name="action"/> once analytics is initialised (after the remote fetch).</summary>
     public void WaitForAnalyticsInit(Action action)
@@ -113,11 +126,10 @@ public sealed class AnalyticsLogger : Singleton<AnalyticsLogger>
     /// <summary>Hook for the ad manager's show requests: logs "show_" + adType + "_ads".</summary>
     public void OnCallShowRewardedVideoAds(string adType, string placement, bool hasAds)
     {
-        LogAnalyticsEvent("show_" + adType + "_ads", new[]
-        {
-            new AnalyticsParameter("has_ads", hasAds ? "True" : "False"),
-            new AnalyticsParameter("placement", placement ?? ""),
-        });
+        showAds[0] = new AnalyticsParameter("has_ads", hasAds ? "True" : "False");
+        showAds[1] = new AnalyticsParameter("placement", placement ?? "");
+        LogAnalyticsEvent(ShowAdsEvent(adType), showAds);
+        Array.Clear(showAds);
     }
 
     /// <summary>Hook for the ad manager's revenue reports: logs one "ad_impression".</summary>
@@ -128,17 +140,30 @@ public sealed class AnalyticsLogger : Singleton<AnalyticsLogger>
             Debug.LogWarning("[Analytics] Ignored an ad revenue report with an invalid amount");
             return;
         }
-        LogAnalyticsEvent("ad_impression", new[]
+        impression[0] = new AnalyticsParameter("ad_platform", adPlatform);
+        impression[1] = new AnalyticsParameter("ad_source", adInfo.NetworkName);
+        impression[2] = new AnalyticsParameter("ad_unit_name", adInfo.AdUnitIdentifier);
+        impression[3] = new AnalyticsParameter("currency", "USD");
+        impression[4] = new AnalyticsParameter("value", adInfo.Revenue);
+        impression[5] = new AnalyticsParameter("placement", adInfo.Placement);
+        impression[6] = new AnalyticsParameter("country_code", AdManager.Ins?.CountryCode ?? "");
+        impression[7] = new AnalyticsParameter("ad_format", adInfo.AdFormat);
+        LogAnalyticsEvent("ad_impression", impression);
+        Array.Clear(impression);
+    }
+
+    // The ad types are a handful of constants: their event names are built once each.
+    private string? lastAdType;
+    private string lastShowAdsEvent = "";
+
+    private string ShowAdsEvent(string adType)
+    {
+        if (!string.Equals(adType, lastAdType, StringComparison.Ordinal))
         {
-            new AnalyticsParameter("ad_platform", adPlatform),
-            new AnalyticsParameter("ad_source", adInfo.NetworkName),
-            new AnalyticsParameter("ad_unit_name", adInfo.AdUnitIdentifier),
-            new AnalyticsParameter("currency", "USD"),
-            new AnalyticsParameter("value", adInfo.Revenue),
-            new AnalyticsParameter("placement", adInfo.Placement),
-            new AnalyticsParameter("country_code", AdManager.Ins?.CountryCode ?? ""),
-            new AnalyticsParameter("ad_format", adInfo.AdFormat),
-        });
+            lastAdType = adType;
+            lastShowAdsEvent = "show_" + adType + "_ads";
+        }
+        return lastShowAdsEvent;
     }
 
     internal static bool IsValidRevenue(double revenue) => double.IsFinite(revenue) && revenue >= 0;
@@ -150,17 +175,28 @@ public sealed class AnalyticsLogger : Singleton<AnalyticsLogger>
     {
         string name = AnalyticsNameFormatter.ToAnalyticsEvent(eventName);
         if (name.Length == 0) return;
-        AnalyticsParameter[] clean = Sanitize(parameters);
-        Debug.LogDebug(clean.Length == 0 ? $"[Analytics] {name}" : $"[Analytics] {name} {string.Join(", ", clean)}");
+        Sanitize(parameters, clean);
+        // A repeated event (a banner's refresh) reuses its frozen parameters and its line.
+        if (!requested.TryGet(name, clean, clean.Count, out AnalyticsParameter[] frozen, out string line))
+        {
+            line = clean.Count == 0 ? $"[Analytics] {name}" : $"[Analytics] {name} {string.Join(", ", clean)}";
+            frozen = requested.Add(name, clean, clean.Count, line);
+        }
+        clean.Clear();
+        Debug.LogDebug(line);
         OnEventRequested?.Invoke(eventName, parameters);
-        WaitForAnalyticsInit(() => Service.LogEvent(name, clean));
+        // Once initialised and with nothing waiting, order is kept by sending now, without a queued closure.
+        if (IsInitialized && pending.Count == 0) Service.LogEvent(name, frozen);
+        else SendLater(name, frozen);
     }
 
+    // Apart, so the closure's captures are only allocated when a request really has to wait.
+    private void SendLater(string name, AnalyticsParameter[] frozen) => WaitForAnalyticsInit(() => Service.LogEvent(name, frozen));
+
     // Names and values may come from data or the ad SDK: keep them valid and bounded.
-    private static AnalyticsParameter[] Sanitize(IReadOnlyList<AnalyticsParameter> parameters)
+    private static void Sanitize(IReadOnlyList<AnalyticsParameter> parameters, List<AnalyticsParameter> list)
     {
-        if (parameters.Count == 0) return NoParameters;
-        var list = new List<AnalyticsParameter>(parameters.Count);
+        list.Clear();
         for (int i = 0; i < parameters.Count; i++)
         {
             AnalyticsParameter p = parameters[i];
@@ -172,6 +208,5 @@ public sealed class AnalyticsLogger : Singleton<AnalyticsLogger>
             }
             else list.Add(new AnalyticsParameter(pname, Clip(p.Text)));
         }
-        return list.ToArray();
     }
 }

@@ -15,6 +15,7 @@ public static class AnalyticsNameFormatter
     public static string ToAnalyticsEvent(string? eventName)
     {
         if (string.IsNullOrEmpty(eventName)) return "";
+        if (IsFormatted(eventName)) return eventName;
         var sb = new StringBuilder(Math.Min(eventName.Length, MaxLength));
         bool inRun = false;
         for (int i = 0; i < eventName.Length && sb.Length < MaxLength; i++)
@@ -33,5 +34,18 @@ public static class AnalyticsNameFormatter
             }
         }
         return sb.ToString();
+    }
+
+    // Names in code are already in form: hand them back as they are rather than building a copy each event.
+    private static bool IsFormatted(string name)
+    {
+        if (name.Length > MaxLength) return false;
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            if (c is >= '0' and <= '9' or >= 'a' and <= 'z') continue;
+            if (c != '_' || (i > 0 && name[i - 1] == '_')) return false;
+        }
+        return true;
     }
 }

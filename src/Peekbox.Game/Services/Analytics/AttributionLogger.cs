@@ -10,6 +10,7 @@ public sealed class AttributionLogger : MonoBehaviour
     public string revenueSource = "mediation";
 
     private bool subscribed;
+    private AdRevenueRecord? record;
 
     /// <summary>The attribution service; the desktop one unless replaced.</summary>
     public IAttributionService Service { get; set; } = new LocalAttributionService();
@@ -35,12 +36,11 @@ public sealed class AttributionLogger : MonoBehaviour
             Debug.LogWarning("[Attribution] Ignored an ad revenue report with an invalid amount");
             return;
         }
-        var record = new AdRevenueRecord(revenueSource)
-        {
-            Network = AnalyticsLogger.Clip(adInfo.NetworkName),
-            Unit = AnalyticsLogger.Clip(adInfo.AdUnitIdentifier),
-            Placement = AnalyticsLogger.Clip(adInfo.Placement),
-        };
+        // One record, filled per report: the service reads it during the call and keeps nothing of it.
+        if (record == null || record.Source != revenueSource) record = new AdRevenueRecord(revenueSource);
+        record.Network = AnalyticsLogger.Clip(adInfo.NetworkName);
+        record.Unit = AnalyticsLogger.Clip(adInfo.AdUnitIdentifier);
+        record.Placement = AnalyticsLogger.Clip(adInfo.Placement);
         record.SetRevenue(adInfo.Revenue, Currency);
         Service.TrackAdRevenue(record);
     }

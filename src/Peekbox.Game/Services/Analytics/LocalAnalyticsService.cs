@@ -7,6 +7,8 @@ public sealed class LocalAnalyticsService : IAnalyticsService
 {
     private readonly Dictionary<string, string> userProperties = new(StringComparer.Ordinal);
 
+    private readonly AnalyticsEventCache sent = new();
+
     public AnalyticsJournal Journal { get; } = new();
     public bool CollectionEnabled { get; private set; }
     public TimeSpan SessionTimeout { get; private set; }
@@ -24,9 +26,13 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         if (!CollectionEnabled || string.IsNullOrEmpty(name)) return;
-        Journal.Add(name, parameters);
-        Debug.LogDebug(parameters == null || parameters.Count == 0
-            ? "[Analytics] sent " + name
-            : "[Analytics] sent " + name + " " + string.Join(", ", parameters));
+        IReadOnlyList<AnalyticsParameter> values = parameters ?? Array.Empty<AnalyticsParameter>();
+        if (!sent.TryGet(name, values, values.Count, out AnalyticsParameter[] frozen, out string line))
+        {
+            line = values.Count == 0 ? "[Analytics] sent " + name : "[Analytics] sent " + name + " " + string.Join(", ", values);
+            frozen = sent.Add(name, values, values.Count, line);
+        }
+        Journal.AddFrozen(name, frozen);
+        Debug.LogDebug(line);
     }
 }

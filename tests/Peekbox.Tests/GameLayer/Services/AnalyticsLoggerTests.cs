@@ -122,6 +122,45 @@ public sealed class AnalyticsLoggerTests : IDisposable
     }
 
     [Fact]
+    public void RepeatedImpressionsAreJournaledAndLoggedWithoutAllocatingAndAChangedOneIsNotStale()
+    {
+        var attributionLogger = host.Create<AttributionLogger>("Attribution");
+        attributionLogger.Service = attribution;
+        StartRemote();
+        host.Step();
+        ScriptedAdMediation network = StartAds();
+        var banner = new AdInfo("NetA", "banner", "", "BANNER", 0.0004);
+        // Warm: the first impression builds its frozen parameters and lines.
+        network.Banner.RaiseRevenuePaid("banner", banner);
+        host.Step();
+        int journaled = analytics.Journal.Count;
+        const int impressions = 20;
+        // The test host keeps every log line: room for them, so only the game's own allocations count.
+        host.Lines.Capacity = host.Lines.Count + impressions * 16;
+        long bytes = 0;
+        for (int i = 0; i < impressions; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            network.Banner.RaiseRevenuePaid("banner", banner);
+            host.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal(journaled + impressions, analytics.Journal.Count);
+        Assert.Equal(1 + impressions, attribution.Journal.Count);
+        Assert.Equal("0.0004", analytics.Journal[analytics.Journal.Count - 1].Value("value"));
+
+        // Another unit and amount: its own event, never the cached one.
+        network.Banner.RaiseRevenuePaid("banner", new AdInfo("NetA", "banner-2", "", "BANNER", 0.0009));
+        host.Step();
+        AnalyticsJournalEntry last = analytics.Journal[analytics.Journal.Count - 1];
+        Assert.Equal("banner-2", last.Value("ad_unit_name"));
+        Assert.Equal("0.0009", last.Value("value"));
+        Assert.Equal("banner-2", attribution.Journal[attribution.Journal.Count - 1].Value("unit"));
+        Assert.Equal("0.0004", analytics.Journal[analytics.Journal.Count - 2].Value("value"));
+    }
+
+    [Fact]
     public void OutsideValuesAreBoundedAndInvalidRevenueIsDropped()
     {
         var attributionLogger = host.Create<AttributionLogger>("Attribution");

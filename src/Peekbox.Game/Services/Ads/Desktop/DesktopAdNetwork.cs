@@ -217,10 +217,11 @@ public sealed class DesktopAdNetwork : MonoBehaviour, IAdMediation
 
     private static AdInfo Info(AdSlot slot, double revenue) => new(NetworkName, slot.Unit, "", slot.FormatName, revenue);
 
-    private DesktopAdCreative Pick() =>
-        Creatives.Count == 0
-            ? new DesktopAdCreative("Sponsored", "", null, Color.Hex("#6EC6FF"), Color.Hex("#3D9BF0"), Color.Hex("#FFD23F"))
-            : Creatives[Random.Range(0, Creatives.Count)];
+    // The card shown when no pictures were given; a record, so one instance serves every load.
+    private static readonly DesktopAdCreative Fallback =
+        new("Sponsored", "", null, Color.Hex("#6EC6FF"), Color.Hex("#3D9BF0"), Color.Hex("#FFD23F"));
+
+    private DesktopAdCreative Pick() => Creatives.Count == 0 ? Fallback : Creatives[Random.Range(0, Creatives.Count)];
 
     // ---- the clock ----
 
