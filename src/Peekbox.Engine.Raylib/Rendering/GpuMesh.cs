@@ -1,3 +1,4 @@
+using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
 using RL = Raylib_cs.Raylib;
 
@@ -43,9 +44,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         return gpu;
     }
 
-    // Buffer slots of a raylib mesh, in UpdateMeshBuffer's numbering.
-    private const int PositionBuffer = 0, TexCoordBuffer = 1, NormalBuffer = 2, ColorBuffer = 3, IndexBuffer = 6;
-
     private bool dynamicBuffers;
 
     private bool CanRewrite(Mesh source) =>
@@ -76,11 +74,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         Version = source.version;
         Fill(source);
         int n = mesh.VertexCount;
-        RL.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, n * 3 * sizeof(float), 0);
-        RL.UpdateMeshBuffer(mesh, TexCoordBuffer, mesh.TexCoords, n * 2 * sizeof(float), 0);
-        RL.UpdateMeshBuffer(mesh, NormalBuffer, mesh.Normals, n * 3 * sizeof(float), 0);
-        RL.UpdateMeshBuffer(mesh, ColorBuffer, mesh.Colors, n * 4, 0);
-        RL.UpdateMeshBuffer(mesh, IndexBuffer, mesh.Indices, mesh.TriangleCount * 3 * sizeof(ushort), 0);
+        // Straight to the buffers: the UpdateMeshBuffer wrapper marshals the whole mesh struct on every call.
+        uint* vbo = mesh.VboId;
+        Rlgl.UpdateVertexBuffer(vbo[RMesh.VboIdIndexVertices], mesh.Vertices, n * 3 * sizeof(float), 0);
+        Rlgl.UpdateVertexBuffer(vbo[RMesh.VboIdIndexTexCoords], mesh.TexCoords, n * 2 * sizeof(float), 0);
+        Rlgl.UpdateVertexBuffer(vbo[RMesh.VboIdIndexNormals], mesh.Normals, n * 3 * sizeof(float), 0);
+        Rlgl.UpdateVertexBuffer(vbo[RMesh.VboIdIndexColors], mesh.Colors, n * 4, 0);
+        Rlgl.UpdateVertexBuffer(vbo[RMesh.VboIdIndexIndices], mesh.Indices, mesh.TriangleCount * 3 * sizeof(ushort), 0);
     }
 
     private void Fill(Mesh source)
