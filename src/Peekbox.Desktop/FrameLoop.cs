@@ -15,10 +15,16 @@ public static class FrameLoop
 
     /// <summary>Runs frames; returns how many ran.</summary>
     /// <param name="warmedUp">For a run without a frame budget: allocations are counted from the first frame it says yes.</param>
-    public static int Run(Engine.Engine engine, IFrameHost host, int? maxFrames, bool bench, TextWriter output, Func<bool>? warmedUp = null)
+    /// <param name="live">Says whether a match is being played; once warm, such frames' allocations are also reported apart.</param>
+    public static int Run(Engine.Engine engine, IFrameHost host, int? maxFrames, bool bench, TextWriter output, Func<bool>? warmedUp = null,
+        Func<bool>? live = null)
     {
-        int capacity = maxFrames ?? 4096;
+        long liveBytes = 0;
+        int liveFrames = 0;
+        // A run of matches has no budget: room for long runs, so growing the lists never shows in the allocations.
+        int capacity = maxFrames ?? (1 << 18);
         var frameTicks = new List<long>(bench ? capacity : 0);
+        var liveTicks = new List<long>(bench && live != null ? capacity : 0);
         long allocStart = 0;
         int allocFrom = -1;
         var wall = Stopwatch.StartNew();
@@ -35,13 +41,23 @@ public static class FrameLoop
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
                 allocFrom = frames;
             }
+            // Loads between matches allocate by design; the frames of a running match must not.
+            bool isLive = bench && live != null && live();
+            bool measureLive = isLive && allocFrom >= 0;
+            long frameStart = measureLive ? GC.GetAllocatedBytesForCurrentThread() : 0;
             engine.Update(host.NextDelta());
             host.Render(engine, lastFrame);
             engine.EndFrame();
             host.AfterFrame(engine);
+            if (measureLive)
+            {
+                liveBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                liveFrames++;
+            }
             frames++;
             long now = Stopwatch.GetTimestamp();
             if (bench) frameTicks.Add(now - last);
+            if (isLive) liveTicks.Add(now - last);
             last = now;
             if (lastFrame) break;
         }
@@ -52,7 +68,8 @@ public static class FrameLoop
             int allocFrames = allocFrom < 0 ? 0 : frames - allocFrom;
             string? extras = host.BenchExtras();
             if (extras != null) output.WriteLine(extras);
-            output.WriteLine(BenchLine(frames, engine.Clock.TimeAsDouble, wall.Elapsed.TotalSeconds, frameTicks, Stopwatch.Frequency, alloc, allocFrames));
+            output.WriteLine(BenchLine(frames, engine.Clock.TimeAsDouble, wall.Elapsed.TotalSeconds, frameTicks, Stopwatch.Frequency, alloc, allocFrames,
+                live != null ? liveBytes : -1, liveFrames, live != null ? liveTicks : null));
         }
         return frames;
     }
@@ -62,10 +79,12 @@ public static class FrameLoop
     /// paused or frozen match, whose game clock stands still, reads as fast as it runs; the game seconds stand
     /// beside it. Allocations are the total over the measured frames (the second half of a run with a frame
     /// budget; after the first finished match of a run of matches; none counted otherwise) and that total per frame
-    /// with decimals, never rounded down to zero.
+    /// with decimals, never rounded down to zero. When <paramref name="liveAllocBytes"/> is given (0 or more), the
+    /// measured frames of a running match (loads and screens left out) follow as their own total, count and per frame;
+    /// <paramref name="liveTicks"/>, the frames of every running match, give their own median.
     /// </summary>
     public static string BenchLine(int frames, double gameSeconds, double wallSeconds, List<long> frameTicks, long ticksPerSecond,
-        long allocBytes, int allocFrames)
+        long allocBytes, int allocFrames, long liveAllocBytes = -1, int liveFrames = 0, List<long>? liveTicks = null)
     {
         frameTicks.Sort();
         double msPerTick = 1000.0 / ticksPerSecond;
@@ -74,6 +93,15 @@ public static class FrameLoop
         double speedup = frames * SimulatedFrameSeconds / Math.Max(wallSeconds, 1e-9);
         double perFrame = allocFrames > 0 ? allocBytes / (double)allocFrames : 0;
         FormattableString line = $"{{\"event\":\"bench\",\"frames\":{frames},\"gameSeconds\":{gameSeconds:0.###},\"wallSeconds\":{wallSeconds:0.###},\"speedup\":{speedup:0.#},\"frameMsMedian\":{median:0.####},\"frameMsP99\":{p99:0.####},\"allocBytesPerFrame\":{perFrame:0.###},\"allocBytesTotal\":{allocBytes},\"allocFrames\":{allocFrames}}}";
-        return line.ToString(CultureInfo.InvariantCulture);
+        string text = line.ToString(CultureInfo.InvariantCulture);
+        if (liveAllocBytes < 0) return text;
+        double perLive = liveFrames > 0 ? liveAllocBytes / (double)liveFrames : 0;
+        FormattableString liveFields = $",\"allocBytesLive\":{liveAllocBytes},\"allocFramesLive\":{liveFrames},\"allocBytesPerLiveFrame\":{perLive:G6}}}";
+        text = text[..^1] + liveFields.ToString(CultureInfo.InvariantCulture);
+        if (liveTicks == null) return text;
+        liveTicks.Sort();
+        double liveMedian = liveTicks.Count == 0 ? 0 : liveTicks[liveTicks.Count / 2] * msPerTick;
+        FormattableString medianField = $",\"frameMsMedianLive\":{liveMedian:0.####},\"framesLive\":{liveTicks.Count}}}";
+        return text[..^1] + medianField.ToString(CultureInfo.InvariantCulture);
     }
 }

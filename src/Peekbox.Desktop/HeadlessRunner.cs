@@ -1,4 +1,5 @@
 using Peekbox.Game.Autopilot;
+using Peekbox.Game.Match;
 
 namespace Peekbox.Desktop;
 
@@ -18,7 +19,8 @@ public static class HeadlessRunner
             int? frames = options.Frames ?? (options.Matches.HasValue ? null : DefaultFrames);
             // A run of matches is warm once its first match is over: allocations are counted from there.
             Func<bool>? warm = frames == null && pilot != null ? () => pilot.FinishedMatches >= 1 : null;
-            FrameLoop.Run(engine, new HeadlessHost(), frames, options.Bench, output, warm);
+            Func<bool>? live = warm != null ? static () => GameManager.Ins is { IsPlaying: true } : null;
+            FrameLoop.Run(engine, new HeadlessHost(), frames, options.Bench, output, warm, live);
         }
         catch (Exception e) when (GameBoot.LogFailure(engine, e))
         {

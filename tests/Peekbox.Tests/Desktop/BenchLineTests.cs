@@ -30,4 +30,30 @@ public class BenchLineTests
         Assert.Equal(0.1005, root.GetProperty("frameMsMedian").GetDouble(), 4);
         Assert.True(root.GetProperty("frameMsP99").GetDouble() >= root.GetProperty("frameMsMedian").GetDouble());
     }
+
+    // The frames of a running match, reported apart from loads and screens: total, count and per frame, with
+    // enough digits that a stray byte never reads as 0; a run that measures none says so with zeros; without live figures the fields are left out.
+    [Theory]
+    [InlineData(0L, 5000, 0.0)]
+    [InlineData(24L, 5000, 0.0048)]
+    [InlineData(1L, 200000, 0.000005)] // one stray byte in a long run still shows
+    [InlineData(0L, 0, 0.0)]
+    public void Allocations_of_running_match_frames_stand_beside_the_whole_runs(long liveBytes, int liveFrames, double perLiveFrame)
+    {
+        var ticks = new List<long> { 1000, 1001, 1002 };
+        var liveTicks = new List<long> { 3000, 1000, 2000 };
+        string line = FrameLoop.BenchLine(3, 0.05, 0.01, ticks, 10_000_000, 9000, 3, liveBytes, liveFrames, liveTicks);
+        using JsonDocument doc = JsonDocument.Parse(line);
+        JsonElement root = doc.RootElement;
+        Assert.Equal(9000, root.GetProperty("allocBytesTotal").GetInt64());
+        Assert.Equal(liveBytes, root.GetProperty("allocBytesLive").GetInt64());
+        Assert.Equal(liveFrames, root.GetProperty("allocFramesLive").GetInt32());
+        Assert.Equal(perLiveFrame, root.GetProperty("allocBytesPerLiveFrame").GetDouble(), 7);
+        Assert.Equal(0.2, root.GetProperty("frameMsMedianLive").GetDouble(), 4);
+        Assert.Equal(3, root.GetProperty("framesLive").GetInt32());
+
+        string without = FrameLoop.BenchLine(3, 0.05, 0.01, new List<long> { 1000, 1001, 1002 }, 10_000_000, 9000, 3);
+        using JsonDocument plain = JsonDocument.Parse(without);
+        Assert.False(plain.RootElement.TryGetProperty("allocBytesLive", out _));
+    }
 }
