@@ -38,6 +38,8 @@ public class FocusNavigator : MonoBehaviour
     {
         input ??= gameObject.Engine.GetService<InputSystem>();
         bindings ??= gameObject.Engine.GetService<GameBindings>();
+        // A screen reached with Esc (the pause, the quit question) shows its focus at once.
+        if (bindings.Pressed(GameAction.Back) || bindings.Pressed(GameAction.Pause)) keyboardMode = true;
         BaseGUI? top = ActiveScreen();
         if (top != screen || (top != null && top.OpenedOrder != screenOpened))
         {

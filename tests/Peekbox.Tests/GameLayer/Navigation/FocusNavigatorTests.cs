@@ -35,12 +35,8 @@ public sealed class FocusNavigatorTests : IDisposable
         f.Host.StepSeconds(0.6f);
         var ask = f.Screen<QuitConfirmGUI>(UIConfig.QuitConfirm);
         Assert.Same(ask.mainButton, Nav.Focused);
-        Assert.False(Nav.RingShowing);
-
-        // The first key only shows the ring; the next ones move it.
-        Tap(KeyCode.RightArrow);
+        // Reached with Esc, so the ring shows at once.
         Assert.True(Nav.RingShowing);
-        Assert.Same(ask.mainButton, Nav.Focused);
         Tap(KeyCode.RightArrow);
         Assert.Same(ask.quitButton, Nav.Focused);
         Tap(KeyCode.LeftArrow);
@@ -71,6 +67,7 @@ public sealed class FocusNavigatorTests : IDisposable
         f.Host.StepSeconds(0.6f);
         var settings = f.Screen<SettingUIController>(UIConfig.Setting);
         Assert.NotNull(Nav.Focused);
+        Assert.False(Nav.RingShowing); // opened by a click: no ring until a key is used
         Assert.True(Nav.Focused!.transform.IsChildOf(settings.transform));
 
         // Tab in reading order to the first switch, then down the column: Space presses the switch.
@@ -110,8 +107,13 @@ public sealed class FocusNavigatorTests : IDisposable
         Tap(KeyCode.Escape);
         f.Host.StepSeconds(0.6f);
         Assert.True(Gui.IsShowing(UIConfig.Pause));
-        Assert.NotNull(Nav.Focused);
-        Tap(KeyCode.DownArrow);
+        var pause = f.Screen<Peekbox.Game.UI.Screens.Match.PauseGUI>(UIConfig.Pause);
+        Assert.Same(pause.mainButton, Nav.Focused);
         Assert.True(Nav.RingShowing);
+        // Resume is the main button: Enter resumes.
+        Tap(KeyCode.Enter);
+        f.Host.StepSeconds(0.6f);
+        Assert.False(Gui.IsShowing(UIConfig.Pause));
+        Assert.Equal(1f, Time.timeScale);
     }
 }

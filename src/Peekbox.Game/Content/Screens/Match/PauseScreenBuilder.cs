@@ -38,6 +38,7 @@ public static class PauseScreenBuilder
         gui.homeButton = home.Button;
         gui.closeButtons.Add(shell.Close);
         gui.closeButtons.Add(resume.Button);
+        gui.mainButton = resume.Button;
         root.SetActive(true);
         return root;
     }

@@ -176,6 +176,12 @@ public class GameplayUIController : BaseGUI
         // Once the match stops (a catch, the time, a win) the hints and the chat card would only clutter the end screens.
         if (GameManager.Ins is { IsPlaying: false }) TidyForEnd();
         GameBindings keys = gameObject.Engine.GetService<GameBindings>();
+        // The how-to-play panel goes with a key too, so a keyboard or gamepad player is never held at it.
+        if (tutorial != null && tutorial.IsFreezing)
+        {
+            if (keys.Pressed(GameAction.Confirm) || keys.Pressed(GameAction.Back) || keys.Pressed(GameAction.BoxForm)) tutorial.OnTurnOffButtonClick();
+            return;
+        }
         bool pause = keys.Pressed(GameAction.Pause);
         if (!pause && !keys.Pressed(GameAction.Back)) return;
         GUIController? gui = GUIController.Ins;
