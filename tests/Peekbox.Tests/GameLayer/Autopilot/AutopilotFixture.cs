@@ -13,13 +13,14 @@ public sealed class AutopilotFixture : IDisposable
     public readonly AutopilotController Pilot;
     public readonly List<MatchReport> Reports = new();
 
-    public AutopilotFixture(string mode, int seed, int matchLimit = 0)
+    /// <param name="ads">The desktop ad network's configuration; none (no key, ads off) unless given.</param>
+    public AutopilotFixture(string mode, int seed, int matchLimit = 0, API.Ads.Desktop.DesktopAdConfig? ads = null)
     {
         GameManager.ClearStaticEvents();
         Host = new TestHost(seed);
         Host.Engine.GetService<InputSystem>().Device = new ScriptedInputDevice { ScreenWidth = 1280, ScreenHeight = 720 };
         MapScenes.RegisterAll();
-        Scene = MainSceneBuilder.Build(Host.Engine);
+        Scene = MainSceneBuilder.Build(Host.Engine, ads);
         Scene.Game.StartModeId = mode;
         Pilot = AutopilotController.Install(Host.Engine, mode, matchLimit);
         Pilot.MatchEnded += Reports.Add;

@@ -58,7 +58,11 @@ public sealed class AutopilotMatchTests
     [Fact]
     public void The_steady_state_of_a_match_allocates_nothing()
     {
-        using var f = new AutopilotFixture("park", seed: 3);
+        // Ads on, as a player's run has them: the banner refreshes (a new impression, analytics and attribution
+        // events, log lines) several times while the frames are watched.
+        var ads = API.Ads.Desktop.DesktopAdConfig.Of("test-sdk-key-0123456789",
+            new API.Ads.Desktop.DesktopAdOptions { BannerRefreshSeconds = 5f });
+        using var f = new AutopilotFixture("park", seed: 3, ads: ads);
         // Warm up over two whole matches (pools and search buffers reach their size), then watch the next one's
         // live play frame by frame.
         f.PlayMatches(2);
@@ -70,6 +74,11 @@ public sealed class AutopilotMatchTests
         sig[0] = Signature(f);
         TweenManager tweens = f.Host.Engine.GetService<TweenManager>();
         var started = new long[frames];
+        int impressions = 0;
+        Action<API.Ads.AdInfo> countImpression = _ => impressions++;
+        API.Ads.AdManager.OnAdRevenuePaid += countImpression;
+        // The test host keeps every log line: room for them, so only the game's own allocations count.
+        f.Host.Lines.Capacity = f.Host.Lines.Count + 4096;
         for (int i = 0; i < frames && f.Scene.Game.IsPlaying; i++)
         {
             long tweensBefore = tweens.StartedCount;
@@ -79,6 +88,8 @@ public sealed class AutopilotMatchTests
             started[i] = tweens.StartedCount - tweensBefore;
             sig[i + 1] = Signature(f);
         }
+        API.Ads.AdManager.OnAdRevenuePaid -= countImpression;
+        Assert.True(impressions >= 2, $"the banner refreshed only {impressions} times while watched");
         int steady = 0;
         long steadyBytes = 0;
         var offenders = new List<string>();
