@@ -36,7 +36,7 @@ public sealed class AutopilotMatchTests
 
     /// <summary>
     /// What can change in a frame of live play: carried and delivered counts, who is alive, forms, bubbles, motions.
-    /// A frame where none of it changes (nor in the next one) and no tween starts is steady state.
+    /// Every frame where no tween starts is steady state, these changes included: the test checks some were seen.
     /// </summary>
     private static long Signature(AutopilotFixture f)
     {
@@ -90,18 +90,20 @@ public sealed class AutopilotMatchTests
         }
         API.Ads.AdManager.OnAdRevenuePaid -= countImpression;
         Assert.True(impressions >= 2, $"the banner refreshed only {impressions} times while watched");
-        int steady = 0;
+        int steady = 0, changes = 0;
         long steadyBytes = 0;
         var offenders = new List<string>();
         for (int i = 0; i + 1 < frames; i++)
         {
             // A tween started (a bubble, an item's hop) allocates its tween: that frame is an event, not steady state.
-            if (started[i] > 0 || sig[i] != sig[i + 1] || sig[i + 1] != sig[i + 2] || sig[i + 2] == 0) continue;
+            if (started[i] > 0) continue;
             steady++;
+            if (sig[i] != sig[i + 1]) changes++;
             steadyBytes += bytes[i];
             if (bytes[i] > 0 && offenders.Count < 5) offenders.Add($"frame {i}: {bytes[i]} B");
         }
-        Assert.True(steady > frames / 3, $"only {steady} of {frames} frames were steady");
+        Assert.True(steady > frames * 3 / 4, $"only {steady} of {frames} frames were steady");
+        Assert.True(changes > 0, "no pick-up, catch, form or animation change happened in a steady frame");
         Assert.True(steadyBytes == 0, $"{steadyBytes} B in {steady} steady frames: {string.Join(", ", offenders)}");
     }
 }

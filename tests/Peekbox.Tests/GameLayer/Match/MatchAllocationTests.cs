@@ -5,8 +5,8 @@ namespace Peekbox.Tests.GameLayer.Match;
 
 /// <summary>
 /// Once a match runs its frames allocate nothing: seekers hunting and catching, bots walking about their errands.
-/// Only a frame where something starts may: a motion (a tween: an item's jump, a bubble popping open) or a bot's
-/// change of mind (a new state), and the frame after it.
+/// Only a frame where a motion starts may (a tween: an item's jump, a bubble popping open), as each tween is a new
+/// object; a bot's change of mind (a new state) and the frame after anything are steady frames like the rest.
 /// </summary>
 public class MatchAllocationTests
 {
@@ -37,28 +37,21 @@ public class MatchAllocationTests
         Vector3 seekerAt = free.transform.position;
         TweenManager tweens = g.Host.Engine.GetService<TweenManager>();
 
-        var bots = new List<HiderBot>();
-        foreach (Hider h in g.Map.HiderBots) bots.Add((HiderBot)h);
-        var states = new object?[bots.Count];
         const int frames = 1800;
         long steadyBytes = 0;
         int steadyFrames = 0;
-        bool afterMotion = false;
         for (int i = 0; i < frames; i++)
         {
             long started = tweens.StartedCount;
-            for (int b = 0; b < bots.Count; b++) states[b] = bots[b].StateMachine?.CurrentState;
             long before = GC.GetAllocatedBytesForCurrentThread();
             g.Host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             bool motion = tweens.StartedCount != started;
-            for (int b = 0; b < bots.Count; b++) motion |= !ReferenceEquals(states[b], bots[b].StateMachine?.CurrentState);
-            if (!motion && !afterMotion)
+            if (!motion)
             {
                 steadyBytes += bytes;
                 steadyFrames++;
             }
-            afterMotion = motion;
         }
         Assert.True(g.Game.IsPlaying, "still in the live match");
         Assert.True(Vector3.Distance(seekerAt, free.transform.position) > 1f, "the seeker hunted");
