@@ -21,10 +21,19 @@ public class AudioItem : MonoBehaviour
     /// <summary>True while the item waits in the manager's pool.</summary>
     [NonSerialized] internal bool InPool;
 
-    public AudioSource Source
+    /// <summary>The item's source, added when missing. A destroyed item has none: asking for it throws.</summary>
+    public AudioSource Source => LiveSource
+        ?? throw new InvalidOperationException("a destroyed audio item has no source; drop the handle");
+
+    /// <summary>
+    /// The source, or null once the item is destroyed (teardown, or a holder that outlived it): a dead item
+    /// must never grow a component, so every call on it does nothing.
+    /// </summary>
+    private AudioSource? LiveSource
     {
         get
         {
+            if (IsDestroyed || gameObject.IsDestroyed) return null;
             if (source == null || source.IsDestroyed)
                 source = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
             return source;
@@ -38,11 +47,10 @@ public class AudioItem : MonoBehaviour
 
     public void PlaySoundOnce(AudioClip? clip)
     {
-        if (clip == null) return;
+        if (clip == null || LiveSource is not { } s) return;
         gameObject.SetActive(true);
         StopPlayRoutine();
         endedUnheard = false;
-        AudioSource s = Source;
         s.loop = false;
         s.clip = clip;
         s.time = 0f;
@@ -58,8 +66,7 @@ public class AudioItem : MonoBehaviour
     private void CheckOnceEnded()
     {
         AudioClip? clip = onceClip;
-        if (clip == null) return;
-        AudioSource s = Source;
+        if (clip == null || LiveSource is not { } s) return;
         if (Math.Abs(clip.length - s.time) >= EndTolerance && (s.isPlaying || paused)) return;
         onceClip = null;
         Action? done = finished;
@@ -70,11 +77,10 @@ public class AudioItem : MonoBehaviour
 
     public void PlaySoundLoop(AudioClip? clip)
     {
-        if (clip == null) return;
+        if (clip == null || LiveSource is not { } s) return;
         gameObject.SetActive(true);
         StopPlayRoutine();
         endedUnheard = false;
-        AudioSource s = Source;
         s.clip = clip;
         s.loop = true;
         s.time = 0f;
@@ -84,63 +90,67 @@ public class AudioItem : MonoBehaviour
 
     public void Play()
     {
+        if (LiveSource is not { } s) return;
         gameObject.SetActive(true);
         paused = false;
-        Source.Play();
+        s.Play();
     }
 
     public void StopSound()
     {
         paused = false;
-        Source.Stop();
+        LiveSource?.Stop();
     }
 
     public void PauseImmedietely()
     {
         StopIESmooth();
-        Source.volume = 0f;
         paused = true;
-        Source.Pause();
+        if (LiveSource is not { } s) return;
+        s.volume = 0f;
+        s.Pause();
     }
 
     public void UnpauseImmedietely()
     {
         StopIESmooth();
-        Source.volume = 1f;
         paused = false;
-        Source.UnPause();
+        if (LiveSource is not { } s) return;
+        s.volume = 1f;
+        s.UnPause();
     }
 
     public void PauseSmoothy(float speed) => SmoothVolumn(0f, speed, () =>
     {
         paused = true;
-        Source.Pause();
+        LiveSource?.Pause();
     });
 
     /// <summary>Fades in; the source stays paused during the fade and resumes when it ends.</summary>
     public void UnpauseSmoothy(float speed) => SmoothVolumn(1f, speed, () =>
     {
         paused = false;
-        Source.UnPause();
+        LiveSource?.UnPause();
     });
 
+    /// <summary>Fades the volume; on a destroyed item nothing happens and <paramref name="finish"/> never runs.</summary>
     public void SmoothVolumn(float value, float speed, Action? finish)
     {
         StopIESmooth();
+        if (LiveSource is not { } s) return;
         value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
         if (!gameObject.activeInHierarchy || !(speed > 0f))
         {
             // No frames to fade over (inactive item or a zero speed that would never arrive): jump there.
-            Source.volume = value;
+            s.volume = value;
             finish?.Invoke();
             return;
         }
-        ieSmooth = StartCoroutine(IESmoothVolumn(value, speed, finish));
+        ieSmooth = StartCoroutine(IESmoothVolumn(s, value, speed, finish));
     }
 
-    private IEnumerator IESmoothVolumn(float value, float speed, Action? finish)
+    private IEnumerator IESmoothVolumn(AudioSource s, float value, float speed, Action? finish)
     {
-        AudioSource s = Source;
         while (Math.Abs(s.volume - value) > 0.01f)
         {
             float t = Math.Clamp(speed * Time.unscaledDeltaTime, 0f, 1f);
@@ -181,7 +191,10 @@ public class AudioItem : MonoBehaviour
         else ResetForPool();
     }
 
-    public void SetMixer(AudioMixerGroup? group) => Source.outputAudioMixerGroup = group;
+    public void SetMixer(AudioMixerGroup? group)
+    {
+        if (LiveSource is { } s) s.outputAudioMixerGroup = group;
+    }
 
     /// <summary>Clears everything the last user left behind: callback, fade, clip, volume.</summary>
     internal void ResetForPool()

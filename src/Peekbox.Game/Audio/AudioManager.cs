@@ -224,10 +224,10 @@ public class AudioManager : Singleton<AudioManager>
 
     // ---- playing ----
 
-    /// <summary>Starts a clip on a pooled item that the caller then owns; none for a missing clip.</summary>
+    /// <summary>Starts a clip on a pooled item that the caller then owns; none for a missing clip or a torn-down manager.</summary>
     public AudioItem? PlaySound(AudioClip? clip, AudioMixerGroupType mixerType, bool isLoop)
     {
-        if (clip == null) return null;
+        if (clip == null || IsDestroyed) return null;
         AudioItem item = GetAudioItem();
         item.SetMixer(GetMixerGroup(mixerType));
         if (isLoop) item.PlaySoundLoop(clip);

@@ -36,6 +36,19 @@ public class Player : Hider
     [NonSerialized] private Action<Vector2>? onMove;
     [NonSerialized] private Action<CollectableItem>? onMagnetHit;
 
+    /// <summary>
+    /// The footsteps' pooled item, or null once that item was destroyed (teardown, a torn-down audio manager):
+    /// a dead handle is dropped, never played.
+    /// </summary>
+    private AudioItem? MoveAudio
+    {
+        get
+        {
+            if (moveAudioItem != null && moveAudioItem.IsDestroyed) moveAudioItem = null;
+            return moveAudioItem;
+        }
+    }
+
     public PlayerMovement? Mover => mover != null && !mover.IsDestroyed ? mover : mover = GetComponent<PlayerMovement>();
     public bool IsMoving => isMoving;
     public bool IsDead => !isAlive;
@@ -77,9 +90,7 @@ public class Player : Hider
     /// <summary>Steers while playing and alive; the footsteps follow whether the input moves.</summary>
     public void OnChangeMovementInput(Vector2 moveVect)
     {
-        // Torn down with the audio manager (the end of the run): forget it rather than talk to a destroyed source.
-        if (moveAudioItem != null && moveAudioItem.IsDestroyed) moveAudioItem = null;
-        if (moveAudioItem == null && moveSound != null && AudioManager.Ins is { } audio)
+        if (MoveAudio == null && moveSound != null && AudioManager.Ins is { } audio)
         {
             moveAudioItem = audio.PlaySound(moveSound, AudioMixerGroupType.SFX, true);
             moveAudioItem?.PauseImmedietely();
@@ -88,13 +99,13 @@ public class Player : Hider
         if (!isPlaying || !isAlive) return;
         if (isMoving)
         {
-            moveAudioItem?.UnpauseImmedietely();
+            MoveAudio?.UnpauseImmedietely();
             MainAnimator?.CheckChangeState(HiderAnimationState.Run);
             Mover?.Move(moveVect);
         }
         else
         {
-            moveAudioItem?.PauseImmedietely();
+            MoveAudio?.PauseImmedietely();
             MainAnimator?.CheckChangeState(HiderAnimationState.Idle);
         }
     }
@@ -177,7 +188,7 @@ public class Player : Hider
     {
         base.EndGame();
         arrow?.Active(false);
-        if (moveAudioItem != null && !moveAudioItem.IsDestroyed) moveAudioItem.PauseImmedietely();
+        MoveAudio?.PauseImmedietely();
         if (isAlive) MainAnimator?.CheckChangeState(HiderAnimationState.Idle);
     }
 

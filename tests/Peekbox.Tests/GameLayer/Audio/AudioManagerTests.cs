@@ -187,4 +187,44 @@ public class AudioManagerTests
         }
         finally { Vibrator.Device = before; }
     }
+
+    [Fact]
+    public void A_handle_to_an_item_destroyed_with_its_manager_does_nothing_and_grows_no_component()
+    {
+        using var host = new TestHost();
+        var m = Make(host, 2);
+        AudioItem loop = m.PlaySound(Clip("steps", 1f), AudioMixerGroupType.SFX, true)!;
+        loop.SmoothVolumn(0f, 2f, null); // a fade in flight when the item dies
+        host.Step();
+        GameObject itemObject = loop.gameObject;
+        EngineObject.DestroyImmediate(m.gameObject);
+        Assert.True(loop.IsDestroyed);
+
+        int finished = 0;
+        var calls = new (string Name, Action Call)[]
+        {
+            ("PauseImmedietely", loop.PauseImmedietely),
+            ("UnpauseImmedietely", loop.UnpauseImmedietely),
+            ("PauseSmoothy", () => loop.PauseSmoothy(4f)),
+            ("UnpauseSmoothy", () => loop.UnpauseSmoothy(4f)),
+            ("SmoothVolumn", () => loop.SmoothVolumn(0.5f, 0f, () => finished++)),
+            ("Play", loop.Play),
+            ("PlaySoundOnce", () => loop.PlaySoundOnce(Clip("hit", 0.2f))),
+            ("PlaySoundLoop", () => loop.PlaySoundLoop(Clip("hum", 0.2f))),
+            ("StopSound", loop.StopSound),
+            ("SetMixer", () => loop.SetMixer(null)),
+            ("Recyle", loop.Recyle),
+        };
+        foreach (var (name, call) in calls)
+        {
+            Exception? thrown = Record.Exception(call);
+            Assert.True(thrown == null, $"{name} on a dead item threw {thrown}");
+        }
+        host.Step(3);
+        Assert.False(loop.IsPlaying);
+        Assert.Equal(0, finished);
+        Assert.Empty(itemObject.GetComponents<AudioSource>());
+        Assert.Throws<InvalidOperationException>(() => loop.Source);
+        Assert.Empty(host.Errors);
+    }
 }

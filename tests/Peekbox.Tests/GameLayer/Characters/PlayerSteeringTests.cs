@@ -1,6 +1,7 @@
 using Peekbox.Game.Content.MainScene;
 using Peekbox.Game.Content.Maps;
 using Peekbox.Game.Match;
+using VelaExtension.Common.Audio;
 
 namespace Peekbox.Tests.GameLayer.Characters;
 
@@ -50,5 +51,33 @@ public sealed class PlayerSteeringTests : IDisposable
         device.SetAxis("Vertical", 1f);
         host.StepSeconds(0.5f);
         Assert.True(Vector3.Distance(rest, scene.Player.transform.position) < 0.05f, "a stopped match does not move the hider");
+    }
+
+    [Fact]
+    public void Footsteps_whose_item_died_are_dropped_and_a_finger_held_through_teardown_ends_quietly()
+    {
+        host.StepUntil(() => scene.Game.IsPlaying, 1200);
+        device.SetAxis("Vertical", 1f);
+        host.StepSeconds(0.3f);
+        AudioItem steps = scene.Audio.GetComponentsInChildren<AudioItem>(true)[0];
+        Assert.Contains(scene.Audio.GetComponentsInChildren<AudioItem>(true), i => i.IsPlaying);
+
+        // The audio manager goes first; the hider still gets movement input afterwards.
+        EngineObject.DestroyImmediate(scene.Audio.gameObject);
+        Assert.True(steps.IsDestroyed);
+        device.SetAxis("Vertical", 0f);
+        host.Step(2);
+        scene.Player.OnChangeMovementInput(new Vector2(0f, 1f));
+        scene.Player.OnChangeMovementInput(Vector2.Zero);
+        scene.Game.EndGame();
+        Assert.Empty(host.Errors);
+
+        // A finger on the touch pad is released when the input goes away at teardown, which reports a stop.
+        device.TouchDown(0, new Vector2(200f, 500f));
+        host.Step(2);
+        device.TouchMove(0, new Vector2(260f, 440f));
+        host.Step(2);
+        host.Dispose();
+        Assert.Empty(host.Errors);
     }
 }
