@@ -92,9 +92,9 @@ public static class ControlsScreenBuilder
     {
         Text t = UiKit.Label(card, name + "Label", label, 26, UiPalette.Navy, TextAnchor.MiddleLeft);
         UiKit.Place(t.rectTransform, UiKit.Top, new Vector2(RightX - 100, y), new Vector2(180, RowHeight));
-        var size = new Vector2(200, Small.Y);
+        var size = new Vector2(190, Small.Y);
         UiButtonParts b = UiKit.Button(card, name, "", UiPalette.Sky, size, null, 26);
-        UiKit.Place(b.Root, UiKit.Top, new Vector2(RightX + 100, y), size);
+        UiKit.Place(b.Root, UiKit.Top, new Vector2(RightX + 85, y), size);
         return (b.Button, b.Pill.Label);
     }
 
