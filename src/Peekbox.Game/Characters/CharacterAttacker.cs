@@ -68,8 +68,15 @@ public abstract class CharacterAttacker : MonoBehaviour
         return map.player != null && InReach(map.player, o, reach2);
     }
 
-    private static bool InReach(Hider h, Vector3 origin, float reach2) =>
-        h.CanBeAttack() && Vector3.DistanceSquared(h.transform.position, origin) <= reach2;
+    private bool InReach(Hider h, Vector3 origin, float reach2)
+    {
+        if (!h.CanBeAttack()) return false;
+        Vector3 to = h.transform.position - origin;
+        return to.LengthSquared() <= reach2 && MaySee(to);
+    }
+
+    /// <summary>Whether a ray could meet a body this way (<paramref name="toTarget"/> from the eyes); every way by default.</summary>
+    protected virtual bool MaySee(Vector3 toTarget) => true;
 
     /// <summary>Editor-only visualisation; nothing at run time.</summary>
     public virtual void DrawDebug() { }

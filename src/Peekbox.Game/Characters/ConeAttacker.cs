@@ -25,6 +25,27 @@ public class ConeAttacker : CharacterAttacker
     /// <summary>This frame's ray directions (world space), edges first.</summary>
     public IReadOnlyList<Vector3> Directions => directions;
 
+    /// <summary>Half a body's width and then some: a hider this far outside the edge rays can still be met by one.</summary>
+    private const float BodySlack = 1f;
+
+    /// <summary>
+    /// Within the fan's opening, widened by a body's width at that distance (and always right at the eyes): only
+    /// then can an edge or inner ray meet the body.
+    /// </summary>
+    protected override bool MaySee(Vector3 toTarget)
+    {
+        var flat = new Vector2(toTarget.X, toTarget.Z);
+        float d = flat.Length();
+        if (d <= BodySlack * 1.5f) return true;
+        Vector3 f = transform.forward;
+        var forward = new Vector2(f.X, f.Z);
+        float fl = forward.Length();
+        if (fl < 1e-5f) return true;
+        float cos = Vector2.Dot(flat, forward) / (d * fl);
+        float limit = catchAngle * Mathf.Deg2Rad + MathF.Atan(BodySlack / d);
+        return limit >= MathF.PI || cos >= MathF.Cos(limit);
+    }
+
     public override void DetectAttack()
     {
         transform.GetConeDirectionVectors(catchAngle, numOfRay, directions);

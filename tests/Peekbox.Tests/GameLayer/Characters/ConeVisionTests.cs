@@ -1,4 +1,6 @@
 using Peekbox.Game.Characters;
+using Peekbox.Game.Map;
+using Peekbox.Game.Match;
 
 namespace Peekbox.Tests.GameLayer.Characters;
 
@@ -26,8 +28,15 @@ public class ConeVisionTests
         return eyes;
     }
 
-    /// <summary>A playing hider bot's body: a capsule on the bots' layer.</summary>
-    private static Hider Hider(TestHost host, Vector3 at, float radius = 0.45f)
+    /// <summary>A match controller and a map listing the hiders, so the eyes look only when someone is in reach.</summary>
+    private static MapController Map(TestHost host)
+    {
+        host.Create<GameManager>("Game");
+        return host.Create<MapController>("Map");
+    }
+
+    /// <summary>A playing hider bot's body: a capsule on the bots' layer, listed on the map when there is one.</summary>
+    private static Hider Hider(TestHost host, Vector3 at, float radius = 0.45f, MapController? map = null)
     {
         var go = host.Create("Hider");
         go.layer = LayerMask.Bot;
@@ -39,6 +48,7 @@ public class ConeVisionTests
         var h = go.AddComponent<Hider>();
         h.SetPlayStartPosition(go.transform);
         h.StartGame();
+        map?.HiderBots.Add(h);
         return h;
     }
 
@@ -55,10 +65,13 @@ public class ConeVisionTests
         new(MathF.Sin(degrees * Mathf.Deg2Rad) * distance, 0f, MathF.Cos(degrees * Mathf.Deg2Rad) * distance);
 
     [Theory]
+    [InlineData(1f, 0f, -1, true)] // right at the eyes
     [InlineData(4f, 0f, -1, true)]
     [InlineData(6.4f, 0f, -1, true)] // its near side still within range
     [InlineData(7.6f, 0f, -1, false)] // beyond the rays' length, in the middle of the cone
     [InlineData(5f, 28f, -1, true)] // on the edge ray's side
+    [InlineData(5f, 33f, -1, true)] // its centre past the edge, its body across the edge ray
+    [InlineData(2f, 38f, -1, true)] // close by, a body's width is a wide angle
     [InlineData(5f, 40f, -1, false)] // outside the opening
     [InlineData(5f, -40f, -1, false)]
     [InlineData(5f, 180f, -1, false)] // behind
@@ -68,7 +81,7 @@ public class ConeVisionTests
     {
         using var host = new TestHost();
         Counting eyes = Eyes(host);
-        Hider h = Hider(host, At(distance, degrees));
+        Hider h = Hider(host, At(distance, degrees), map: Map(host));
         if (wallLayer >= 0) Wall(host, 2.5f, wallLayer);
         host.Step(2);
         Assert.Equal(!caught, h.IsAlive);
@@ -80,8 +93,9 @@ public class ConeVisionTests
     {
         using var host = new TestHost();
         Eyes(host, rays: 0);
-        Hider ahead = Hider(host, At(5f, 0f), radius: 0.2f);
-        Hider onEdge = Hider(host, At(5f, HalfAngle), radius: 0.2f);
+        MapController map = Map(host);
+        Hider ahead = Hider(host, At(5f, 0f), radius: 0.2f, map: map);
+        Hider onEdge = Hider(host, At(5f, HalfAngle), radius: 0.2f, map: map);
         host.Step(2);
         Assert.True(ahead.IsAlive);
         Assert.False(onEdge.IsAlive);
@@ -92,8 +106,9 @@ public class ConeVisionTests
     {
         using var host = new TestHost();
         Counting eyes = Eyes(host);
-        Hider left = Hider(host, At(4f, -15f));
-        Hider right = Hider(host, At(5f, 15f));
+        MapController map = Map(host);
+        Hider left = Hider(host, At(4f, -15f), map: map);
+        Hider right = Hider(host, At(5f, 15f), map: map);
         host.Step();
         Assert.False(left.IsAlive);
         Assert.False(right.IsAlive);
