@@ -164,6 +164,37 @@ public sealed class DesktopAdNetworkTests : IDisposable
         Assert.Equal(1, closed);
     }
 
+    [Fact]
+    public void AnInstantNetworksAppOpenAdShownBeforeAutoCompleteIsTakenOverAndEveryFlowThenCompletes()
+    {
+        // An instant network shows its app-open ad within the first frames, before an unattended run's first
+        // frame switches auto-completion on; that ad stopped the game clock and nobody was there to close it.
+        AdsSetting setting = AdsBuilder.ConfiguredSetting("desktop-key");
+        setting.SkipAOAInFirstTimeLogin = false;
+        ads = AdsBuilder.Build(DesktopAdConfig.Of("desktop-key", new DesktopAdOptions { Instant = true, Fill = DesktopAdFill.Always }));
+        ads.Setting = setting;
+        network = (DesktopAdNetwork)ads.Mediation!;
+        host.StepUntil(() => Overlay.IsShowing, 30);
+        Assert.Equal(DesktopAdFormat.AppOpen, Overlay.Format);
+        Assert.Equal(0f, Time.timeScale);
+
+        network.AutoComplete = true;
+        host.Step(2);
+        Assert.False(Overlay.IsShowing);
+        Assert.Equal(1f, Time.timeScale);
+
+        var rewards = new List<bool>();
+        int closed = 0;
+        ads.ShowRewardedVideo("win_ads", rewards.Add);
+        host.StepUntil(() => rewards.Count > 0, 30);
+        Assert.Equal(new[] { true }, rewards);
+        host.StepSeconds(25f); // past the interstitial interval
+        ads.ShowFull("home", () => closed++);
+        host.StepUntil(() => closed > 0, 30);
+        Assert.False(Overlay.IsShowing);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Theory]
     [InlineData(BannerPosition.TopCenter, BannerView.StripHeight, 0f)]
     [InlineData(BannerPosition.BottomLeft, 0f, BannerView.StripHeight)]

@@ -103,6 +103,9 @@ public sealed class AdOverlayView : MonoBehaviour
         Time.timeScale = 0f;
     }
 
+    /// <summary>Closes the current ad by itself from now on (or no longer), as if it had been begun so.</summary>
+    public void SetAutoComplete(bool on) => auto = on;
+
     protected override void Update()
     {
         if (!active) return;

@@ -16,9 +16,20 @@ public sealed class DesktopAdNetwork : MonoBehaviour, IAdMediation
 
     /// <summary>
     /// For unattended runs: every rewarded video is watched to its end and closed, every other ad is closed as soon
-    /// as it allows, and nothing is clicked.
+    /// as it allows, and nothing is clicked. Switching it on also takes over the ad already on screen: the autopilot
+    /// turns it on from its first frame, and an instant network may have shown its app-open ad before that.
     /// </summary>
-    public bool AutoComplete;
+    public bool AutoComplete
+    {
+        get => autoComplete;
+        set
+        {
+            autoComplete = value;
+            if (showing != null) overlay?.SetAutoComplete(value);
+        }
+    }
+
+    [NonSerialized] private bool autoComplete;
 
     /// <summary>The pictures ads are made of; one is picked per load.</summary>
     public List<DesktopAdCreative> Creatives = new();
