@@ -77,11 +77,14 @@ public static class FrameLoop
     /// <summary>
     /// The bench report, one JSON line. The speed is simulated frames (at 1/60 s each) over wall time, so a
     /// paused or frozen match, whose game clock stands still, reads as fast as it runs; the game seconds stand
-    /// beside it. Allocations are the total over the measured frames (the second half of a run with a frame
-    /// budget; after the first finished match of a run of matches; none counted otherwise) and that total per frame
-    /// with decimals, never rounded down to zero. When <paramref name="liveAllocBytes"/> is given (0 or more), the
-    /// measured frames of a running match (loads and screens left out) follow as their own total, count and per frame;
-    /// <paramref name="liveTicks"/>, the frames of every running match, give their own median.
+    /// beside it. Allocations are the total over the measured frames and that total per frame with decimals, never
+    /// rounded down to zero. The measured frames are the steady state past warm-up: the second half of a run with a
+    /// frame budget; in a run of matches, from the end of its first match (the first match pays for JIT and first
+    /// loads) to the end of the run, so loads and screens of the later matches count too. A run that measured no
+    /// frame (a single match, a window run without a budget) reports its allocations as null with 0 frames, never
+    /// as 0 bytes. When <paramref name="liveAllocBytes"/> is given (0 or more), the measured frames of a running
+    /// match (loads and screens left out) follow as their own total, count and per frame, null when there were none;
+    /// <paramref name="liveTicks"/>, the frames of every running match, give their own median (null without any).
     /// </summary>
     public static string BenchLine(int frames, double gameSeconds, double wallSeconds, List<long> frameTicks, long ticksPerSecond,
         long allocBytes, int allocFrames, long liveAllocBytes = -1, int liveFrames = 0, List<long>? liveTicks = null)
@@ -91,17 +94,22 @@ public static class FrameLoop
         double median = frameTicks.Count == 0 ? 0 : frameTicks[frameTicks.Count / 2] * msPerTick;
         double p99 = frameTicks.Count == 0 ? 0 : frameTicks[Math.Min(frameTicks.Count - 1, (int)(frameTicks.Count * 0.99))] * msPerTick;
         double speedup = frames * SimulatedFrameSeconds / Math.Max(wallSeconds, 1e-9);
-        double perFrame = allocFrames > 0 ? allocBytes / (double)allocFrames : 0;
-        FormattableString line = $"{{\"event\":\"bench\",\"frames\":{frames},\"gameSeconds\":{gameSeconds:0.###},\"wallSeconds\":{wallSeconds:0.###},\"speedup\":{speedup:0.#},\"frameMsMedian\":{median:0.####},\"frameMsP99\":{p99:0.####},\"allocBytesPerFrame\":{perFrame:0.###},\"allocBytesTotal\":{allocBytes},\"allocFrames\":{allocFrames}}}";
+        // Nothing measured is said as null: 0 would read as "allocates nothing".
+        string perFrame = allocFrames > 0 ? Number(allocBytes / (double)allocFrames, "0.###") : "null";
+        string total = allocFrames > 0 ? allocBytes.ToString(CultureInfo.InvariantCulture) : "null";
+        FormattableString line = $"{{\"event\":\"bench\",\"frames\":{frames},\"gameSeconds\":{gameSeconds:0.###},\"wallSeconds\":{wallSeconds:0.###},\"speedup\":{speedup:0.#},\"frameMsMedian\":{median:0.####},\"frameMsP99\":{p99:0.####},\"allocBytesPerFrame\":{perFrame},\"allocBytesTotal\":{total},\"allocFrames\":{allocFrames}}}";
         string text = line.ToString(CultureInfo.InvariantCulture);
         if (liveAllocBytes < 0) return text;
-        double perLive = liveFrames > 0 ? liveAllocBytes / (double)liveFrames : 0;
-        FormattableString liveFields = $",\"allocBytesLive\":{liveAllocBytes},\"allocFramesLive\":{liveFrames},\"allocBytesPerLiveFrame\":{perLive:G6}}}";
+        string liveTotal = liveFrames > 0 ? liveAllocBytes.ToString(CultureInfo.InvariantCulture) : "null";
+        string perLive = liveFrames > 0 ? Number(liveAllocBytes / (double)liveFrames, "G6") : "null";
+        FormattableString liveFields = $",\"allocBytesLive\":{liveTotal},\"allocFramesLive\":{liveFrames},\"allocBytesPerLiveFrame\":{perLive}}}";
         text = text[..^1] + liveFields.ToString(CultureInfo.InvariantCulture);
         if (liveTicks == null) return text;
         liveTicks.Sort();
-        double liveMedian = liveTicks.Count == 0 ? 0 : liveTicks[liveTicks.Count / 2] * msPerTick;
-        FormattableString medianField = $",\"frameMsMedianLive\":{liveMedian:0.####},\"framesLive\":{liveTicks.Count}}}";
+        string liveMedian = liveTicks.Count == 0 ? "null" : Number(liveTicks[liveTicks.Count / 2] * msPerTick, "0.####");
+        FormattableString medianField = $",\"frameMsMedianLive\":{liveMedian},\"framesLive\":{liveTicks.Count}}}";
         return text[..^1] + medianField.ToString(CultureInfo.InvariantCulture);
     }
+
+    private static string Number(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
 }
