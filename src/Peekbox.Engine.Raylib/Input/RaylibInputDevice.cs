@@ -12,6 +12,9 @@ public sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly (KeyCode Code, KeyboardKey Key)[] KeyMap = BuildKeyMap();
 
+    // Window key number -> engine key, for the queue of presses.
+    private static readonly KeyCode[] ByWindowKey = BuildReverseMap();
+
     private static readonly (KeyCode Code, GamepadButton Button)[] PadMap =
     {
         (KeyCode.JoystickButton0, GamepadButton.RightFaceDown),
@@ -34,6 +37,14 @@ public sealed class RaylibInputDevice : IInputDevice
 
         for (int i = 0; i < KeyMap.Length; i++)
             if (RL.IsKeyDown(KeyMap[i].Key)) frame.SetKey(KeyMap[i].Code, true);
+        // A tap pressed and released between two frames leaves no held state; the press queue still has it, so it
+        // counts as down for this one frame.
+        for (int guard = 0; guard < 16; guard++)
+        {
+            int k = (int)RL.GetKeyPressed();
+            if (k == 0) break;
+            if ((uint)k < (uint)ByWindowKey.Length && ByWindowKey[k] != KeyCode.None) frame.SetKey(ByWindowKey[k], true);
+        }
 
         Vector2 mouse = RL.GetMousePosition();
         frame.HasMouse = true;
@@ -78,6 +89,14 @@ public sealed class RaylibInputDevice : IInputDevice
     public string GetClipboardText() => RL.GetClipboardText_() ?? string.Empty;
 
     public void SetClipboardText(string text) => RL.SetClipboardText(text ?? string.Empty);
+
+    private static KeyCode[] BuildReverseMap()
+    {
+        var map = new KeyCode[512];
+        foreach ((KeyCode code, KeyboardKey key) in KeyMap)
+            if ((uint)key < (uint)map.Length) map[(int)key] = code;
+        return map;
+    }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()
     {

@@ -34,6 +34,11 @@ public sealed class VisionConeView : MonoBehaviour
     /// <summary>Seconds a catch keeps the cone red.</summary>
     public float alertSeconds = 0.9f;
 
+    private static readonly Color SafeFill = new(0.34f, 0.71f, 0.91f, 0.5f), SafeRim = new(0f, 0.45f, 0.7f, 0.95f);
+    private static readonly Color SafeHuntFill = new(0.9f, 0.62f, 0f, 0.55f), SafeHuntRim = new(0.9f, 0.62f, 0f, 1f);
+    private static readonly Color SafeAlertFill = new(0.84f, 0.37f, 0f, 0.62f), SafeAlertRim = new(0.84f, 0.37f, 0f, 1f);
+
+    [NonSerialized] private Peekbox.Game.UI.Screens.Settings.AccessibilityOptions? options;
     [NonSerialized] private VisionConeFan? fan;
     [NonSerialized] private float[] distances = Array.Empty<float>();
     [NonSerialized] private readonly List<Vector3> directions = new(32);
@@ -106,9 +111,23 @@ public sealed class VisionConeView : MonoBehaviour
         alertLeft = MathF.Max(0f, alertLeft - dt);
         hunt = Mathf.MoveTowards(hunt, IsHunting() ? 1f : 0f, dt * 2.5f);
         float alert = alertSeconds > 0f ? Mathf.Clamp01(alertLeft / alertSeconds * 1.5f) : 0f;
-        Color f = Color.Lerp(Color.Lerp(Color.Lerp(restingFill, fill, live), huntFill, hunt), alertFill, alert);
-        Color r = Color.Lerp(Color.Lerp(Color.Lerp(restingRim, rim, live), huntRim, hunt), alertRim, alert);
-        fan.Update(distances, v.Range, bandWidth, f, r);
+        Color f, r;
+        float band = bandWidth;
+        options ??= gameObject.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>();
+        if (options.SafeCones)
+        {
+            // Blue calm, orange hunting, vermilion caught (safe for the common colour blindnesses), and the rim
+            // widens with the danger so the state reads without colour at all.
+            f = Color.Lerp(Color.Lerp(Color.Lerp(restingFill, SafeFill, live), SafeHuntFill, hunt), SafeAlertFill, alert);
+            r = Color.Lerp(Color.Lerp(Color.Lerp(restingRim, SafeRim, live), SafeHuntRim, hunt), SafeAlertRim, alert);
+            band = bandWidth * (1f + hunt + alert * 1.5f);
+        }
+        else
+        {
+            f = Color.Lerp(Color.Lerp(Color.Lerp(restingFill, fill, live), huntFill, hunt), alertFill, alert);
+            r = Color.Lerp(Color.Lerp(Color.Lerp(restingRim, rim, live), huntRim, hunt), alertRim, alert);
+        }
+        fan.Update(distances, v.Range, band, f, r);
 
         // The fan lies on the floor under the vision node, turned with it.
         Transform t = transform;

@@ -6,7 +6,7 @@ namespace Peekbox.Game.Content.Screens;
 
 /// <summary>
 /// The controls and display pop-up at "GUI/ControlsUI": on the left a column of steppers and switches (UI size,
-/// camera speed and inversion, three volumes), on the right the binding of one action at a time with its key and
+/// camera speed and inversion, three volumes), on the right the safe cone colours switch under the binding of one action at a time with its key and
 /// gamepad slots, a line for what happened, and "Restore defaults".
 /// </summary>
 public static class ControlsScreenBuilder
@@ -46,11 +46,18 @@ public static class ControlsScreenBuilder
         (gui.padButton, gui.padValue) = Slot(card, "Pad", "Gamepad", RowY(3));
         gui.hintText = UiKit.Label(card, "Hint", "", 24, UiPalette.NavySoft, TextAnchor.MiddleCenter, wrap: true);
         gui.hintText.font = UiKit.LightFont;
-        UiKit.Place(gui.hintText.rectTransform, UiKit.Top, new Vector2(RightX, RowY(4) - 8), new Vector2(420, RowHeight * 1.6f));
-        var defaultsSize = new Vector2(300, 70);
+        UiKit.Place(gui.hintText.rectTransform, UiKit.Top, new Vector2(RightX, RowY(4)), new Vector2(420, RowHeight));
+        var defaultsSize = new Vector2(300, Small.Y);
         UiButtonParts defaults = UiKit.Button(card, "Defaults", "Restore defaults", UiPalette.Coral, defaultsSize, null, 28);
-        UiKit.Place(defaults.Root, UiKit.Top, new Vector2(RightX, RowY(5) - 20), defaultsSize);
+        UiKit.Place(defaults.Root, UiKit.Top, new Vector2(RightX, RowY(5)), defaultsSize);
         gui.defaultsButton = defaults.Button;
+        Text cones = UiKit.Label(card, "SafeConesLabel", "Safe cone colours", 26, UiPalette.Navy, TextAnchor.MiddleLeft);
+        UiKit.Place(cones.rectTransform, UiKit.Top, new Vector2(RightX - 80, RowY(6)), new Vector2(220, RowHeight));
+        var coneSize = new Vector2(150, Small.Y);
+        UiButtonParts coneSwitch = UiKit.Button(card, "SafeCones", "Off", UiPalette.Lavender, coneSize, null, 26);
+        UiKit.Place(coneSwitch.Root, UiKit.Top, new Vector2(RightX + 115, RowY(6)), coneSize);
+        gui.safeCones = coneSwitch.Button;
+        gui.safeConesValue = coneSwitch.Pill.Label;
 
         gui.anim = shell.Anim;
         gui.closeButtons.Add(shell.Close);

@@ -270,24 +270,31 @@ public class FocusNavigator : MonoBehaviour
     private static GameObject BuildRing()
     {
         var go = new GameObject("FocusRing", typeof(RectTransform));
-        Image img = go.AddComponent<Image>();
-        // A bright ring with a dark edge reads on light and dark buttons alike.
-        img.sprite = SpriteFactory.RoundedRect(96, 96, 30, new Color(0, 0, 0, 0), 9, Color.white);
-        img.type = ImageType.Sliced;
-        img.color = new Color(1f, 0.84f, 0.1f, 1f);
-        img.raycastTarget = false;
-        var edge = new GameObject("Edge", typeof(RectTransform));
-        edge.transform.SetParent(go.transform, false);
-        var ert = (RectTransform)edge.transform;
-        ert.anchorMin = Vector2.Zero;
-        ert.anchorMax = Vector2.One;
-        ert.offsetMin = new Vector2(-3, -3);
-        ert.offsetMax = new Vector2(3, 3);
-        Image e = edge.AddComponent<Image>();
-        e.sprite = SpriteFactory.RoundedRect(96, 96, 32, new Color(0, 0, 0, 0), 4, Color.white);
-        e.type = ImageType.Sliced;
-        e.color = new Color(0.08f, 0.1f, 0.25f, 0.9f);
-        e.raycastTarget = false;
+        // A bright frame with a dark edge outside it reads on light and dark buttons alike.
+        Bars(go.transform, 2f, 6f, new Color(1f, 0.84f, 0.1f, 1f));
+        Bars(go.transform, -1f, 3f, new Color(0.08f, 0.1f, 0.25f, 0.9f));
         return go;
+    }
+
+    /// <summary>Four bars along the ring's edges, <paramref name="inset"/> in from them, <paramref name="thickness"/> wide.</summary>
+    private static void Bars(Transform ring, float inset, float thickness, Color color)
+    {
+        for (int side = 0; side < 4; side++)
+        {
+            var bar = new GameObject(side switch { 0 => "Bottom", 1 => "Top", 2 => "Left", _ => "Right" }, typeof(RectTransform));
+            bar.transform.SetParent(ring, false);
+            var rt = (RectTransform)bar.transform;
+            float i = inset, t = thickness;
+            (rt.anchorMin, rt.anchorMax, rt.offsetMin, rt.offsetMax) = side switch
+            {
+                0 => (Vector2.Zero, new Vector2(1, 0), new Vector2(i, i), new Vector2(-i, i + t)),
+                1 => (new Vector2(0, 1), Vector2.One, new Vector2(i, -i - t), new Vector2(-i, -i)),
+                2 => (Vector2.Zero, new Vector2(0, 1), new Vector2(i, i), new Vector2(i + t, -i)),
+                _ => (new Vector2(1, 0), Vector2.One, new Vector2(-i - t, i), new Vector2(-i, -i)),
+            };
+            Image img = bar.AddComponent<Image>();
+            img.color = color;
+            img.raycastTarget = false;
+        }
     }
 }

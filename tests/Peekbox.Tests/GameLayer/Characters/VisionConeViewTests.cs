@@ -82,4 +82,18 @@ public class VisionConeViewTests
         Assert.Equal(2f, view.Fan.OutlinePoint(middle).Length(), 2);
         Assert.Same(mesh, view.Fan.Mesh);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_safe_colours_option_turns_the_calm_cone_blue_instead_of_orange(bool safe)
+    {
+        using var host = new TestHost();
+        host.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>().SafeCones = safe;
+        VisionConeView view = Seeker(host, 0f, out ConeAttacker vision);
+        vision.Active(true);
+        host.Step(60);
+        Color rim = view.Fan!.Mesh.colors![2];
+        Assert.Equal(safe, rim.b > rim.r);
+    }
 }

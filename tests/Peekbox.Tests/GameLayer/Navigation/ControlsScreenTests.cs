@@ -108,5 +108,9 @@ public sealed class ControlsScreenTests : IDisposable
         c.masterDown!.Press();
         Assert.Equal(0.9f, AudioManager.Ins.MasterVolume, 3);
         Assert.Equal("100%", c.effectsValue!.text);
+
+        c.safeCones!.Press();
+        Assert.Equal("On", c.safeConesValue!.text);
+        Assert.Equal(1, f.Host.Engine.Settings.GetInt(AccessibilityOptions.SafeConesKey));
     }
 }
