@@ -90,11 +90,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         float aspect = width / (float)height;
+        float fov = cam.EffectiveFieldOfView(aspect);
         Matrix4x4 view = cam.worldToCameraMatrix;
         Matrix4x4 proj = cam.ProjectionMatrix(aspect);
         Vector3 camPos = cam.transform.position;
 
-        RL.BeginMode3D(new Camera3D(Vector3.Zero, VectorMath.Forward, VectorMath.Up, cam.fieldOfView, CameraProjection.Perspective));
+        RL.BeginMode3D(new Camera3D(Vector3.Zero, VectorMath.Forward, VectorMath.Up, fov, CameraProjection.Perspective));
         Matrix4x4 glProj = proj.ToRaylib(), glView = view.ToRaylib();
         Rlgl.SetMatrixProjection(glProj);
         Rlgl.SetMatrixModelView(glView);
@@ -105,9 +106,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Color sa = light?.ambientColor ?? new Color(0.55f, 0.6f, 0.72f);
         Color ga = light?.groundColor ?? new Color(0.42f, 0.38f, 0.36f);
         var lighting = new FrameLighting(lightDir, Rgb(lc), Rgb(sa), Rgb(ga), camPos, Rgb(bottom), sky?.fogDensity ?? 0f);
-        var frustum = new Frustum(view, cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
+        var frustum = new Frustum(view, fov, aspect, cam.nearClipPlane, cam.farClipPlane);
 
-        int opaque = Gather(world, frustum, cam.fieldOfView, out int transparent);
+        int opaque = Gather(world, frustum, fov, out int transparent);
         int total = opaque + transparent;
         instances.Clear();
         for (int k = 0; k < total; k++) instances.Add(itemModel[drawOrder[k]]);

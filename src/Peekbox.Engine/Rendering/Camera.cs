@@ -10,6 +10,12 @@ public sealed class Camera : Behaviour
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 50f;
+
+    /// <summary>
+    /// When above 0, a screen narrower than this aspect (width / height) opens the vertical view so the sideways
+    /// view stays what it is at this aspect: a narrow window shows as much to the sides, never less.
+    /// </summary>
+    public float keepWidthDownToAspect;
     public float nearClipPlane = 0.1f;
     public float farClipPlane = 300f;
     public Color backgroundColor = new(0.53f, 0.78f, 0.95f);
@@ -41,8 +47,8 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world, float screenWidth, float screenHeight)
     {
         Vector3 local = transform.InverseTransformDirection(world - transform.position);
-        float f = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
         float aspect = screenWidth / Math.Max(1f, screenHeight);
+        float f = 1f / MathF.Tan(EffectiveFieldOfView(aspect) * Mathf.Deg2Rad * 0.5f);
         float z = local.Z;
         if (MathF.Abs(z) < 1e-5f) z = 1e-5f;
         float nx = local.X * f / aspect / z;
@@ -65,9 +71,17 @@ public sealed class Camera : Behaviour
     /// Camera space to clip space for this lens (row vectors): x right and y up on screen, depth -1 at the near plane
     /// and +1 at the far plane, w = distance ahead. Matches <see cref="WorldToScreenPoint"/>.
     /// </summary>
+    /// <summary>The vertical field of view used for a screen of this aspect, in degrees.</summary>
+    public float EffectiveFieldOfView(float aspect)
+    {
+        if (keepWidthDownToAspect <= 0f || aspect <= 0f || aspect >= keepWidthDownToAspect) return fieldOfView;
+        float half = MathF.Atan(MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f) * keepWidthDownToAspect / aspect);
+        return MathF.Min(2f * half * Mathf.Rad2Deg, 150f);
+    }
+
     public Matrix4x4 ProjectionMatrix(float aspect)
     {
-        float f = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float f = 1f / MathF.Tan(EffectiveFieldOfView(aspect) * Mathf.Deg2Rad * 0.5f);
         float n = nearClipPlane, far = MathF.Max(farClipPlane, nearClipPlane + 1e-3f);
         return new Matrix4x4(
             f / MathF.Max(aspect, 1e-6f), 0, 0, 0,
@@ -79,8 +93,8 @@ public sealed class Camera : Behaviour
     /// <summary>A world-space ray through a screen pixel (origin top-left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, float screenWidth, float screenHeight)
     {
-        float f = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
         float aspect = screenWidth / Math.Max(1f, screenHeight);
+        float f = MathF.Tan(EffectiveFieldOfView(aspect) * Mathf.Deg2Rad * 0.5f);
         float nx = (screen.X / screenWidth) * 2f - 1f;
         float ny = 1f - (screen.Y / screenHeight) * 2f;
         Vector3 dir = Vector3.Normalize(new Vector3(nx * f * aspect, ny * f, 1f));

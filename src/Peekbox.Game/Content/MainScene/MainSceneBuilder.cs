@@ -94,6 +94,8 @@ public static class MainSceneBuilder
         go.transform.rotation = VectorMath.LookRotation(CameraLookAt - CameraPosition, Vector3.UnitY);
         Camera cam = go.AddComponent<Camera>();
         cam.fieldOfView = 50f;
+        // A window narrower than 16:9 keeps the sideways view and shows more above and below instead.
+        cam.keepWidthDownToAspect = 16f / 9f;
         cam.backgroundColor = Color.Hex("#8FD3FF");
         CameraBrain brain = go.AddComponent<CameraBrain>();
         brain.defaultBlend = 1f;
