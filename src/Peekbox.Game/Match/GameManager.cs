@@ -114,6 +114,7 @@ public class GameManager : Singleton<GameManager>
         PayPendingWin();
         ResetStates();
         CancelWinPopup();
+        GUIController.Ins?.CloseMenuPopups();
         if (DynamicDataManager.Ins != null) DynamicDataManager.Ins.NumLevelPlay += 1;
         SkyboxChanged?.Invoke(mode.MapConfigs.SkyboxMat);
         LoadingUIController.Ins?.StartLoad(10f, null);

@@ -97,6 +97,17 @@ public class GUIController : Singleton<GUIController>
             if (listGuis.TryGetValue(order[i], out BaseGUI? g) && !g.IsDestroyed) g.Close(null);
     }
 
+    /// <summary>
+    /// Closes the menu pop-ups that are open (the rating prompt offered as home was passed through, a shop left
+    /// open): a match must never start under one. Screens never shown stay unmade.
+    /// </summary>
+    public void CloseMenuPopups()
+    {
+        string[] names = UIConfig.MenuPopups;
+        for (int i = 0; i < names.Length; i++)
+            if (IsShowing(names[i])) HideGUI(names[i]);
+    }
+
     /// <summary>Hands the scene's current main camera to every screen's canvas.</summary>
     public void OnChangeScene()
     {

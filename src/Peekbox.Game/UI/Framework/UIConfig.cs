@@ -19,6 +19,12 @@ public static class UIConfig
     public const string Controls = "ControlsUI";
     public const string ProfileSetup = "ProfileUI";
 
+    /// <summary>
+    /// The pop-ups of the home screen and its menus. None of them belongs to a match: opening one closes them all.
+    /// </summary>
+    public static readonly string[] MenuPopups =
+        { Rate, Unlock, NotEnough, Setting, Controls, Shop, ProfileSetup, QuitConfirm };
+
     /// <summary>Reserved; the game never opens it.</summary>
     public const string SkinRoll = "SkinRollUI";
 }

@@ -1,3 +1,4 @@
+using Peekbox.Game.Content.Maps;
 using Peekbox.Game.Data;
 using Peekbox.Game.Services.Review;
 using Peekbox.Game.UI.Screens.Home;
@@ -73,6 +74,30 @@ public sealed class RateSettingsProfileTests : IDisposable
         // Rated: even a fresh run offers nothing.
         Assert.True(RateUIController.IsRated);
         Assert.False(RateUIController.OfferAfterAWin());
+    }
+
+    [Theory]
+    [InlineData(null)]            // the rating prompt alone, offered as home is passed through after a win
+    [InlineData(UIConfig.Shop)]   // and a menu pop-up left open over it
+    [InlineData(UIConfig.Setting)]
+    public void A_match_started_from_home_closes_the_menu_pop_ups_over_it(string? alsoOpen)
+    {
+        SettingsStore.SetInt("ShowTutorial", 1); // not the first match of the installation
+        MapScenes.RegisterAll();
+        f.StepToHome();
+        f.Scene.StaticData.ModeData!.Datas[0].AddWin();
+        ReturnHome();
+        Assert.True(f.Gui.IsShowing(UIConfig.Rate));
+        if (alsoOpen != null) f.Gui.ShowGUI(alsoOpen);
+        f.Host.StepSeconds(0.3f);
+
+        // The next match started the way the match controller does it, not through home's own tiles.
+        f.Gui.HideGUI(UIConfig.Home);
+        f.Scene.Game.Play(f.Scene.StaticData.ModeData!.Datas[0]);
+        f.Host.StepUntil(() => f.Scene.Game.IsPlaying, 1200);
+        f.Host.StepSeconds(0.5f);
+        foreach (string popup in UIConfig.MenuPopups) Assert.False(f.Gui.IsShowing(popup), $"{popup} is open over the match");
+        Assert.False(BasePopupGUI.HasOpeningPopup);
     }
 
     [Fact]
