@@ -97,13 +97,22 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
-    public void In_a_match_the_keys_play_and_no_focus_shows_until_the_pause()
+    public void In_a_match_the_keys_play_boosters_and_chat_and_no_focus_shows_until_the_pause()
     {
         f.PlayPark();
         f.StepToGo();
         Tap(KeyCode.DownArrow);
         Assert.Null(Nav.Focused);
         Assert.False(Nav.RingShowing);
+        // The booster and chat keys work their buttons.
+        var hud = f.Hud;
+        Tap(KeyCode.Alpha1);
+        Assert.True(hud.speedButton!.isUsed);
+        Assert.False(hud.chatPanel!.activeSelf);
+        Tap(KeyCode.T);
+        Assert.True(hud.chatPanel.activeSelf);
+        Tap(KeyCode.T);
+        Assert.False(hud.chatPanel.activeSelf);
         Tap(KeyCode.Escape);
         f.Host.StepSeconds(0.6f);
         Assert.True(Gui.IsShowing(UIConfig.Pause));

@@ -182,10 +182,17 @@ public class GameplayUIController : BaseGUI
             if (keys.Pressed(GameAction.Confirm) || keys.Pressed(GameAction.Back) || keys.Pressed(GameAction.BoxForm)) tutorial.OnTurnOffButtonClick();
             return;
         }
-        bool pause = keys.Pressed(GameAction.Pause);
-        if (!pause && !keys.Pressed(GameAction.Back)) return;
         GUIController? gui = GUIController.Ins;
         if (gui == null) return;
+        // The boosters and the chat answer their keys as their buttons answer a tap, over a live map only.
+        if (!gui.IsShowing(UIConfig.Pause) && CanPause())
+        {
+            if (keys.Pressed(GameAction.SpeedBooster)) speedButton?.button?.Press();
+            if (keys.Pressed(GameAction.MagnetBooster)) magnetButton?.button?.Press();
+            if (keys.Pressed(GameAction.Chat)) chatButton?.Press();
+        }
+        bool pause = keys.Pressed(GameAction.Pause);
+        if (!pause && !keys.Pressed(GameAction.Back)) return;
         // Back resumes from the pause too; only the pause key pauses.
         if (gui.IsShowing(UIConfig.Pause)) gui.HideGUI(UIConfig.Pause);
         else if (pause && CanPause()) OnSettingButtonClick();
