@@ -38,6 +38,10 @@ public class FocusNavigator : MonoBehaviour
     {
         input ??= gameObject.Engine.GetService<InputSystem>();
         bindings ??= gameObject.Engine.GetService<GameBindings>();
+        // The mouse hides the ring; watched every frame, so a screen coming up never sees a stale position as a move.
+        Vector2 mouse = input.mousePosition;
+        if (input.GetMouseButtonDown(0) || (input.mousePresent && (mouse - lastMouse).LengthSquared() > 4f)) keyboardMode = false;
+        lastMouse = mouse;
         // A screen reached with Esc (the pause, the quit question) shows its focus at once.
         if (bindings.Pressed(GameAction.Back) || bindings.Pressed(GameAction.Pause)) keyboardMode = true;
         BaseGUI? top = ActiveScreen();
@@ -48,10 +52,8 @@ public class FocusNavigator : MonoBehaviour
             SetFocus(top != null ? MainControl(top) : null);
         }
         if (top == null) return;
-
-        Vector2 mouse = input.mousePosition;
-        if (input.GetMouseButtonDown(0) || (input.mousePresent && (mouse - lastMouse).LengthSquared() > 4f)) keyboardMode = false;
-        lastMouse = mouse;
+        // A pop-up springing open may have no control on screen yet on its first frame: try again until one is.
+        if (Focused == null) SetFocus(MainControl(top));
 
         if (IsTyping() || bindings.CaptureBusy)
         {
