@@ -8,7 +8,8 @@ namespace Peekbox.Game.UI.Navigation;
 /// Menus without a mouse: on the top screen (never the match HUD, whose keys play), the arrow keys, Tab and the left
 /// stick move a focus between the screen's controls by where they sit, and Enter, Space or the gamepad's confirm
 /// button press the focused one. A ring shows the focus while the keyboard or gamepad is in use; the mouse hides it.
-/// The focus starts on the screen's main button each time a screen comes on top.
+/// The focus starts on the screen's main button each time a screen comes on top. While the ring is hidden the
+/// first key of any kind only shows it.
 /// </summary>
 public class FocusNavigator : MonoBehaviour
 {
@@ -77,8 +78,9 @@ public class FocusNavigator : MonoBehaviour
         }
         else if (SubmitPressed() && Focused != null && Usable(focused!))
         {
+            // Pressed while the ring is hidden (a mouse player's stray Space), it only shows what would be pressed.
+            if (keyboardMode) Submit(focused!);
             keyboardMode = true;
-            Submit(focused!);
         }
         ShowRing();
     }

@@ -89,8 +89,10 @@ public sealed class ControlsScreenTests : IDisposable
         ControlsGUI c = OpenFromSettings();
         var nav = Gui.GetComponent<FocusNavigator>()!;
         Assert.Same(c.uiLarger, nav.Focused);
+        Tap(KeyCode.Enter); // opened with a click: the first key shows the ring
+        Assert.Equal("100%", c.uiValue!.text);
         Tap(KeyCode.Enter);
-        Assert.Equal("105%", c.uiValue!.text);
+        Assert.Equal("105%", c.uiValue.text);
         Assert.Equal(1.05f, f.Host.Engine.GetService<UISystem>().UserScale, 3);
         for (int i = 0; i < 30; i++) c.uiLarger!.Press();
         Assert.Equal("150%", c.uiValue.text);

@@ -51,10 +51,13 @@ public sealed class FocusNavigatorTests : IDisposable
         f.Device.SetKey(KeyCode.LeftShift, false);
         Assert.Same(ask.quitButton, Nav.Focused);
 
-        // A mouse move hides the ring; Enter still presses the focused button.
+        // A mouse move hides the ring; then Enter first only shows it, and the next Enter presses.
         f.Device.MousePosition = new Vector2(10, 10);
         f.Host.Step();
         Assert.False(Nav.RingShowing);
+        Tap(KeyCode.Enter);
+        Assert.True(Nav.RingShowing);
+        Assert.False(f.Host.Engine.GetService<ApplicationState>().QuitRequested);
         Tap(KeyCode.Enter);
         Assert.True(f.Host.Engine.GetService<ApplicationState>().QuitRequested);
     }
