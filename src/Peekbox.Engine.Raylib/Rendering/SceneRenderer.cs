@@ -180,6 +180,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             MeshRenderer r = renderers[i];
             Mesh? mesh = r.mesh;
             if (mesh == null || mesh.vertexCount == 0) continue;
+            // Every mesh in the scene gets its GPU copy the first frame it is listed, seen or not, and its
+            // coarse stand-in with it: one first coming into view mid-match then neither allocates nor uploads.
+            if (mesh.backendHandle is not GpuMesh) GpuMesh.Get(mesh);
+            if (mesh.lowDetail is { vertexCount: > 0, backendHandle: not GpuMesh }) GpuMesh.Get(mesh.lowDetail);
             Matrix4x4 model = r.transform.localToWorldMatrix;
             float radius = BoundingRadius(mesh, r.transform.lossyScale);
             if (!frustum.SphereVisible(Vector3.Transform(mesh.boundsCenter, model), radius, out float depth)) continue;
