@@ -14,7 +14,8 @@ internal sealed unsafe class LabelFont : IDisposable
 {
     private const int LoadSize = 64;
     private const int MaxCachedTexts = 512;
-    private readonly Dictionary<string, IntPtr> utf8 = new(StringComparer.Ordinal);
+    // Sized for the cap up front, so a new text never grows the table mid-match.
+    private readonly Dictionary<string, IntPtr> utf8 = new(MaxCachedTexts, StringComparer.Ordinal);
     private readonly bool owned;
 
     public LabelFont(string? preferredFile = null)
@@ -55,10 +56,12 @@ internal sealed unsafe class LabelFont : IDisposable
     {
         if (utf8.TryGetValue(text, out IntPtr p)) return (sbyte*)p;
         if (utf8.Count >= MaxCachedTexts) FreeTexts();
-        byte[] bytes = Encoding.UTF8.GetBytes(text);
-        IntPtr mem = Marshal.AllocHGlobal(bytes.Length + 1);
-        Marshal.Copy(bytes, 0, mem, bytes.Length);
-        ((byte*)mem)[bytes.Length] = 0;
+        // Encoded straight into native memory: a text seen for the first time mid-match allocates no managed buffer.
+        int length = Encoding.UTF8.GetByteCount(text);
+        IntPtr mem = Marshal.AllocHGlobal(length + 1);
+        var native = new Span<byte>((byte*)mem, length + 1);
+        Encoding.UTF8.GetBytes(text, native);
+        native[length] = 0;
         utf8[text] = mem;
         return (sbyte*)mem;
     }
