@@ -45,6 +45,7 @@ public sealed class VisionConeView : MonoBehaviour
     [NonSerialized] private float alertLeft;
     [NonSerialized] private float live;
     [NonSerialized] private float hunt;
+    [NonSerialized] private float calmAlert;
     [NonSerialized] private BotSeeker? seeker;
     [NonSerialized] private Action? onCatch;
     [NonSerialized] private ConeAttacker? listening;
@@ -58,6 +59,7 @@ public sealed class VisionConeView : MonoBehaviour
         Listen(vision);
         seeker = GetComponentInParent<BotSeeker>();
         alertLeft = 0f;
+        calmAlert = 0f;
         hunt = 0f;
         live = vision != null && vision.IsActive ? 1f : 0f;
     }
@@ -111,9 +113,12 @@ public sealed class VisionConeView : MonoBehaviour
         alertLeft = MathF.Max(0f, alertLeft - dt);
         hunt = Mathf.MoveTowards(hunt, IsHunting() ? 1f : 0f, dt * 2.5f);
         float alert = alertSeconds > 0f ? Mathf.Clamp01(alertLeft / alertSeconds * 1.5f) : 0f;
+        options ??= gameObject.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>();
+        // Reduced motion: the catch colour fades in and out instead of snapping on, so nothing flashes.
+        calmAlert = Mathf.MoveTowards(calmAlert, alertLeft > 0f ? 1f : 0f, dt * 2f);
+        if (options.ReduceMotion) alert = calmAlert;
         Color f, r;
         float band = bandWidth;
-        options ??= gameObject.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>();
         if (options.SafeCones)
         {
             // Blue calm, orange hunting, vermilion caught (safe for the common colour blindnesses), and the rim

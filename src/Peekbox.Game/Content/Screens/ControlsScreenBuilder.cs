@@ -6,13 +6,13 @@ namespace Peekbox.Game.Content.Screens;
 
 /// <summary>
 /// The controls and display pop-up at "GUI/ControlsUI": on the left a column of steppers and switches (UI size,
-/// camera speed and inversion, three volumes), on the right the safe cone colours switch under the binding of one action at a time with its key and
+/// camera speed and inversion, three volumes), on the right the safe cone colours and reduced motion switches under the binding of one action at a time with its key and
 /// gamepad slots, a line for what happened, and "Restore defaults".
 /// </summary>
 public static class ControlsScreenBuilder
 {
     public const string Path = GUIController.UIPath + UIConfig.Controls;
-    public static readonly Vector2 CardSize = new(980, 540);
+    public static readonly Vector2 CardSize = new(980, 620);
     private const float RowHeight = 58f, RowGap = 8f, Top = -78f;
     private const float LeftX = -250f, RightX = 290f;
     private static readonly Vector2 Small = new(64, 54);
@@ -58,6 +58,12 @@ public static class ControlsScreenBuilder
         UiKit.Place(coneSwitch.Root, UiKit.Top, new Vector2(RightX + 115, RowY(6)), coneSize);
         gui.safeCones = coneSwitch.Button;
         gui.safeConesValue = coneSwitch.Pill.Label;
+        Text calm = UiKit.Label(card, "ReduceMotionLabel", "Reduce flashing and motion", 24, UiPalette.Navy, TextAnchor.MiddleLeft, wrap: true);
+        UiKit.Place(calm.rectTransform, UiKit.Top, new Vector2(RightX - 80, RowY(7)), new Vector2(220, RowHeight));
+        UiButtonParts calmSwitch = UiKit.Button(card, "ReduceMotion", "Off", UiPalette.Lavender, coneSize, null, 26);
+        UiKit.Place(calmSwitch.Root, UiKit.Top, new Vector2(RightX + 115, RowY(7)), coneSize);
+        gui.reduceMotion = calmSwitch.Button;
+        gui.reduceMotionValue = calmSwitch.Pill.Label;
 
         gui.anim = shell.Anim;
         gui.closeButtons.Add(shell.Close);

@@ -9,13 +9,27 @@ public class VisionConeViewTests
     private const float Range = 6f, HalfAngle = 40f;
     private const int Rays = 8;
 
-    private static VisionConeView Seeker(TestHost host, float yaw, out ConeAttacker vision)
+    /// <summary>Eyes that can be told they caught someone, as a real catch tells them.</summary>
+    private sealed class Catching : ConeAttacker
+    {
+        private sealed class Target : IAttackableObject
+        {
+            public bool CanBeAttack() => true;
+            public void BeAttacked() { }
+        }
+
+        public void CatchOne() => OnHit(new Target(), 1);
+    }
+
+    private static VisionConeView Seeker(TestHost host, float yaw, out ConeAttacker vision) => Seeker<ConeAttacker>(host, yaw, out vision);
+
+    private static VisionConeView Seeker<T>(TestHost host, float yaw, out T vision) where T : ConeAttacker, new()
     {
         GameObject root = host.Create("Seeker");
         root.transform.rotation = VectorMath.Euler(0f, yaw, 0f);
         GameObject eyes = host.Create("Vision", root.transform);
         eyes.transform.localPosition = new Vector3(0f, 0.9f, 0f);
-        vision = eyes.AddComponent<ConeAttacker>();
+        vision = eyes.AddComponent<T>();
         vision.range = Range;
         vision.catchAngle = HalfAngle;
         vision.numOfRay = Rays;
@@ -95,5 +109,31 @@ public class VisionConeViewTests
         host.Step(60);
         Color rim = view.Fan!.Mesh.colors![2];
         Assert.Equal(safe, rim.b > rim.r);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_reduced_motion_a_catch_eases_the_cone_to_its_catch_colour_instead_of_flashing(bool calm)
+    {
+        using var host = new TestHost();
+        host.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>().ReduceMotion = calm;
+        VisionConeView view = Seeker(host, 0f, out Catching vision);
+        vision.Active(true);
+        host.Step(60);
+        float calmGreen = view.Fan!.Mesh.colors![2].g;
+        Assert.Equal(view.rim.g, calmGreen, 2);
+
+        vision.CatchOne();
+        host.Step(1);
+        float green = view.Fan.Mesh.colors![2].g;
+        // Off: the rim snaps to coral on the very next frame. On: it has barely begun to move.
+        if (calm) Assert.True(calmGreen - green < 0.05f, $"rim green {green} jumped from {calmGreen}");
+        else Assert.Equal(view.alertRim.g, green, 2);
+
+        // Either way the catch does show: half a second on, the rim is well on the catch colour's side.
+        host.Step(29);
+        float later = view.Fan.Mesh.colors![2].g;
+        Assert.True(later < (calmGreen + view.alertRim.g) / 2f, $"rim green {later} half a second after the catch");
     }
 }

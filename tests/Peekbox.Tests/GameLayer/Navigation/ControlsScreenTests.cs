@@ -114,5 +114,10 @@ public sealed class ControlsScreenTests : IDisposable
         c.safeCones!.Press();
         Assert.Equal("On", c.safeConesValue!.text);
         Assert.Equal(1, f.Host.Engine.Settings.GetInt(AccessibilityOptions.SafeConesKey));
+        Assert.Equal("Off", c.reduceMotionValue!.text);
+        c.reduceMotion!.Press();
+        Assert.Equal("On", c.reduceMotionValue.text);
+        Assert.Equal(1, f.Host.Engine.Settings.GetInt(AccessibilityOptions.ReduceMotionKey));
+        Assert.True(f.Host.Engine.GetService<AccessibilityOptions>().ReduceMotion);
     }
 }

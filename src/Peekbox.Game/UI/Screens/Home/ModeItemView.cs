@@ -1,3 +1,4 @@
+using Peekbox.Game.UI.Screens.Settings;
 using System.Globalization;
 using Peekbox.Game.Content.Maps;
 using Peekbox.Game.Content.Sprites;
@@ -140,6 +141,8 @@ public class ModeItemView : ItemView<ModeData>
     public void Nudge()
     {
         transform.KillTweens(true);
+        // Reduced motion: the tile's own "cannot start" line says it without the shake.
+        if (gameObject.Engine.GetService<AccessibilityOptions>().ReduceMotion) return;
         transform.TweenPunchPosition(new Vector3(16f, 0f, 0f), 0.45f, 12).SetUpdate(true);
     }
 

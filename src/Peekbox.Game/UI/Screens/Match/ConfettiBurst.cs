@@ -13,6 +13,8 @@ public sealed class ConfettiBurst : MonoBehaviour
 
     public void Play()
     {
+        // Reduced motion: no burst; the pieces stay out of sight rather than sitting still in the middle.
+        bool calm = gameObject.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>().ReduceMotion;
         for (int i = 0; i < pieces.Count; i++)
         {
             Image p = pieces[i];
@@ -21,7 +23,8 @@ public sealed class ConfettiBurst : MonoBehaviour
             Tween.Kill(p);
             rt.anchoredPosition = Vector2.Zero;
             rt.localScale = Vector3.One;
-            p.color = p.color.WithAlpha(1f);
+            p.color = p.color.WithAlpha(calm ? 0f : 1f);
+            if (calm) continue;
             float x = Random.Range(-spread, spread);
             float up = Random.Range(rise * 0.4f, rise);
             float t = duration * Random.Range(0.7f, 1f);

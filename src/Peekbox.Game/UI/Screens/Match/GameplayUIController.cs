@@ -1,3 +1,4 @@
+using Peekbox.Game.UI.Screens.Settings;
 using Peekbox.Game.GameInput;
 using System.Globalization;
 using Peekbox.Game.Characters;
@@ -338,9 +339,10 @@ public class GameplayUIController : BaseGUI
         goTimer = null;
     }
 
-    private static void Pop(Transform? t, float amount)
+    private void Pop(Transform? t, float amount)
     {
-        if (t == null) return;
+        // Reduced motion: the number changing is signal enough.
+        if (t == null || gameObject.Engine.GetService<AccessibilityOptions>().ReduceMotion) return;
         t.KillTweens(true);
         t.TweenPunchScale(new Vector3(amount, amount, 0f), 0.3f, 6);
     }

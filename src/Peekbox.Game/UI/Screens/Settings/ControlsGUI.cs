@@ -7,7 +7,7 @@ namespace Peekbox.Game.UI.Screens.Settings;
 
 /// <summary>
 /// Controls and display, opened from the settings pop-up: UI size, camera speed and inversion, the three volumes,
-/// colour-blind-safe vision cones, and the key and gamepad button of each action. Choosing a key or button slot waits for the next key (or button)
+/// colour-blind-safe vision cones, reduced flashing and motion, and the key and gamepad button of each action. Choosing a key or button slot waits for the next key (or button)
 /// pressed; Esc cancels the wait. A key another action holds is swapped with it, and the line says so.
 /// </summary>
 public class ControlsGUI : BasePopupGUI
@@ -20,8 +20,8 @@ public class ControlsGUI : BasePopupGUI
     public Text? uiValue, camValue, invertXValue, invertYValue, masterValue, musicValue, effectsValue;
     public Button? actionPrev, actionNext, keyButton, padButton, defaultsButton;
     public Text? actionName, keyValue, padValue, hintText;
-    public Button? safeCones;
-    public Text? safeConesValue;
+    public Button? safeCones, reduceMotion;
+    public Text? safeConesValue, reduceMotionValue;
 
     [NonSerialized] private GameAction action = GameAction.MoveUp;
     [NonSerialized] private int waiting; // 0 none, 1 key, 2 gamepad button
@@ -56,6 +56,11 @@ public class ControlsGUI : BasePopupGUI
         {
             AccessibilityOptions a = gameObject.Engine.GetService<AccessibilityOptions>();
             a.SafeCones = !a.SafeCones;
+        });
+        On(reduceMotion, () =>
+        {
+            AccessibilityOptions a = gameObject.Engine.GetService<AccessibilityOptions>();
+            a.ReduceMotion = !a.ReduceMotion;
         });
         On(keyButton, () => Wait(1));
         On(padButton, () => Wait(2));
@@ -156,7 +161,9 @@ public class ControlsGUI : BasePopupGUI
         Set(masterValue, audio != null ? Percent(Round(audio.MasterVolume)) : "-");
         Set(musicValue, audio != null ? Percent(Round(audio.BGMusicVolume)) : "-");
         Set(effectsValue, audio != null ? Percent(Round(audio.SFXVolume)) : "-");
-        Set(safeConesValue, gameObject.Engine.GetService<AccessibilityOptions>().SafeCones ? "On" : "Off");
+        AccessibilityOptions access = gameObject.Engine.GetService<AccessibilityOptions>();
+        Set(safeConesValue, access.SafeCones ? "On" : "Off");
+        Set(reduceMotionValue, access.ReduceMotion ? "On" : "Off");
         Set(actionName, Label(action));
         GameBindings b = Bindings;
         Set(keyValue, waiting == 1 ? "..." : GameBindings.Describe(b.Key(action)));

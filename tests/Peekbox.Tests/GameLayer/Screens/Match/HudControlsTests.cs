@@ -16,6 +16,32 @@ public sealed class HudControlsTests : IDisposable
 
     private Player Player => f.Scene.Player;
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_timer_pulses_in_the_last_seconds_unless_motion_is_reduced(bool calm)
+    {
+        Host.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>().ReduceMotion = calm;
+        f.PlayPark();
+        f.StepToGo();
+        GameplayUIController hud = f.Hud;
+        RectTransform chip = hud.timeChip!;
+        hud.OnGameplayCountDown(GameplayUIController.HurrySeconds + 5);
+        Host.Step(5);
+        Assert.Equal(1f, chip.localScale.X, 3); // not yet hurrying
+
+        hud.OnGameplayCountDown(5);
+        float widest = 1f;
+        for (int i = 0; i < 12; i++)
+        {
+            Host.Step(1);
+            widest = MathF.Max(widest, MathF.Abs(chip.localScale.X - 1f) + 1f);
+        }
+        Assert.Equal("00:05", hud.timeText!.text);
+        if (calm) Assert.Equal(1f, widest, 3);
+        else Assert.True(widest > 1.03f, $"the timer chip grew only to {widest}");
+    }
+
     [Fact]
     public void Boosters_are_free_the_first_time_then_a_stocked_unit_or_a_watched_video_pays_across_matches()
     {
