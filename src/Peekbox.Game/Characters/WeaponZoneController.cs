@@ -2,7 +2,9 @@ namespace Peekbox.Game.Characters;
 
 /// <summary>
 /// A coloured zone on the map: <see cref="shootableColor"/> while some seeker inside its trigger volume has a clear
-/// line (nothing on "MapCollider" between them) to the zone, else <see cref="notShootableColor"/>.
+/// line (nothing on "MapCollider" between them) to the zone, else <see cref="notShootableColor"/>. With safe cone
+/// colours on, vermilion and blue instead of red and green, and the dangerous state is also much more opaque, so the
+/// two read apart without hue.
 /// </summary>
 public class WeaponZoneController : MonoBehaviour
 {
@@ -12,12 +14,24 @@ public class WeaponZoneController : MonoBehaviour
     public Color shootableColor = new(1f, 0.35f, 0.3f, 0.55f);
     public Color notShootableColor = new(0.35f, 0.85f, 0.5f, 0.45f);
 
+    public static readonly Color SafeShootable = new(0.84f, 0.37f, 0f, 0.75f);
+    public static readonly Color SafeNotShootable = new(0.34f, 0.71f, 0.91f, 0.3f);
+
     [NonSerialized] private readonly Dictionary<int, BotSeeker> seekerCanAttack = new();
     [NonSerialized] private int checkLayer;
     [NonSerialized] private Material? ownMaterial;
+    [NonSerialized] private Peekbox.Game.UI.Screens.Settings.AccessibilityOptions? options;
 
     public Color CurrentColor => ownMaterial?.color ?? render?.material?.color ?? notShootableColor;
     public int SeekerCount => seekerCanAttack.Count;
+
+    private bool Safe => (options ??= gameObject.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>()).SafeCones;
+
+    /// <summary>The colour shown while a seeker can shoot into the zone, in the palette the player chose.</summary>
+    public Color ShootableColor => Safe ? SafeShootable : shootableColor;
+
+    /// <summary>The colour shown while no seeker can.</summary>
+    public Color NotShootableColor => Safe ? SafeNotShootable : notShootableColor;
 
     protected override void Awake()
     {
@@ -38,7 +52,7 @@ public class WeaponZoneController : MonoBehaviour
 
     public void Setup()
     {
-        SetColor(notShootableColor);
+        SetColor(NotShootableColor);
         seekerCanAttack.Clear();
     }
 
@@ -61,7 +75,7 @@ public class WeaponZoneController : MonoBehaviour
         if (other.GetComponent<BotSeeker>() is not { } seeker) return;
         if (!seekerCanAttack.Remove(seeker.GetInstanceID())) return;
         if (seekerCanAttack.Count > 0) Recolour();
-        else SetColor(notShootableColor);
+        else SetColor(NotShootableColor);
     }
 
     protected override void Update()
@@ -84,7 +98,7 @@ public class WeaponZoneController : MonoBehaviour
             found = true;
             break;
         }
-        SetColor(found ? shootableColor : notShootableColor);
+        SetColor(found ? ShootableColor : NotShootableColor);
     }
 
     public bool CheckSeeker(BotSeeker seeker)

@@ -97,10 +97,13 @@ public class CompanionTests
         Assert.False(text.enabled);
     }
 
-    [Fact]
-    public void A_weapon_zone_shows_whether_a_seeker_inside_has_a_clear_line_to_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // safe colours: vermilion and blue, and the danger far more opaque
+    public void A_weapon_zone_shows_whether_a_seeker_inside_has_a_clear_line_to_it(bool safe)
     {
         using var host = new TestHost();
+        host.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>().SafeCones = safe;
         var zoneGo = host.Create("Zone");
         var mr = zoneGo.AddComponent<MeshRenderer>();
         mr.material = new Material();
@@ -124,18 +127,21 @@ public class CompanionTests
         seekerGo.AddComponent<CapsuleCollider>();
         seekerGo.AddComponent<BotSeeker>();
         seekerGo.SetActive(true);
+        Color shootable = safe ? WeaponZoneController.SafeShootable : zone.shootableColor;
+        Color notShootable = safe ? WeaponZoneController.SafeNotShootable : zone.notShootableColor;
+        if (safe) Assert.True(shootable.a - notShootable.a >= 0.3f);
         host.Step(2);
         Assert.Equal(1, zone.SeekerCount);
-        Assert.Equal(zone.notShootableColor, zone.CurrentColor);
+        Assert.Equal(notShootable, zone.CurrentColor);
 
         EngineObject.Destroy(wall);
         host.Step(2);
-        Assert.Equal(zone.shootableColor, zone.CurrentColor);
+        Assert.Equal(shootable, zone.CurrentColor);
 
         seekerGo.transform.position = new Vector3(0f, 0f, 20f);
         host.Step(2);
         Assert.Equal(0, zone.SeekerCount);
-        Assert.Equal(zone.notShootableColor, zone.CurrentColor);
+        Assert.Equal(notShootable, zone.CurrentColor);
     }
 
     [Theory]
