@@ -5,7 +5,7 @@ namespace VelaExtension.UI;
 /// <summary>
 /// Flies reward icons from a point into a bar's <see cref="icon"/>: each pops up to a random spot near the start,
 /// then glides into the target, later icons a little slower so they land one after another and the target pulses
-/// once for each. Real time, so it plays over a paused game. The icons are pooled.
+/// once for each (not with reduced motion). Real time, so it plays over a paused game. The icons are pooled.
 /// </summary>
 public class GetPointBar : MonoBehaviour
 {
@@ -64,7 +64,8 @@ public class GetPointBar : MonoBehaviour
 
     private void Pulse()
     {
-        if (icon == null) return;
+        // Reduced motion: the count going up says it; the icon stays still.
+        if (icon == null || gameObject.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>().ReduceMotion) return;
         iconSeq?.Kill();
         icon.localScale = Vector3.One;
         Sequence s = Tween.Sequence();

@@ -104,10 +104,8 @@ public sealed class InventoryBarTests : IDisposable
         Assert.Equal("7", bar.quantityText.text);
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    public void Flying_icons_land_one_after_another_and_finish_once_all_are_in(int count)
+    /// <summary>A bar with its icon and a pooled flying coin to send into it.</summary>
+    private GetPointBar FlyingBar()
     {
         new GameObject("Pool").AddComponent<PoolObjects>();
         GameObject barGo = host.Create("Bar", null);
@@ -118,6 +116,15 @@ public sealed class InventoryBarTests : IDisposable
         template.AddComponent<RectTransform>();
         bar.iconTemplate = template.AddComponent<RecylableObject>();
         template.SetActive(false);
+        return bar;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Flying_icons_land_one_after_another_and_finish_once_all_are_in(int count)
+    {
+        GetPointBar bar = FlyingBar();
 
         int landed = 0, finished = 0;
         bar.PlayGetPointEffect(new Vector3(100, 100, 0), count, () => landed++, () => finished++);
@@ -137,5 +144,27 @@ public sealed class InventoryBarTests : IDisposable
         host.Step();
         Assert.Equal(1, finished);
         Assert.Equal(count, PoolObjects.Ins!.GetIdleCount("FlyingCoin"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_landing_icon_pops_the_bar_icon_unless_motion_is_reduced(bool calm)
+    {
+        host.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>().ReduceMotion = calm;
+        GetPointBar bar = FlyingBar();
+
+        int landed = 0;
+        bar.PlayGetPointEffect(new Vector3(100, 100, 0), 1, () => landed++, null);
+        for (int i = 0; i < 200 && landed == 0; i++) host.Step();
+        Assert.Equal(1, landed);
+        float widest = 1f;
+        for (int i = 0; i < 10; i++)
+        {
+            host.Step();
+            widest = MathF.Max(widest, bar.icon!.localScale.X);
+        }
+        if (calm) Assert.Equal(1f, widest, 3);
+        else Assert.True(widest > 1.1f, $"the bar icon grew only to {widest}");
     }
 }
