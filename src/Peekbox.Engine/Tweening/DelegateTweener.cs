@@ -3,21 +3,33 @@ namespace Peekbox.Engine;
 /// <summary>A value tween through a getter and a setter (closures are made once, when the tween is built).</summary>
 internal sealed class DelegateTweener<T> : ValueTweener<T> where T : struct
 {
-    private readonly Func<T>? getter;
-    private readonly Action<T> setter;
+    private Func<T>? getter;
+    private Action<T>? setter;
 
-    public DelegateTweener(Func<T> getter, Action<T> setter, T endValue, float duration) : base(endValue, duration)
+    public DelegateTweener<T> Init(Func<T> getter, Action<T> setter, T endValue, float duration)
     {
+        SetUp(endValue, duration);
         this.getter = getter;
         this.setter = setter;
+        return this;
     }
 
-    public DelegateTweener(T startValue, T endValue, float duration, Action<T> setter) : base(startValue, endValue, duration)
+    public DelegateTweener<T> Init(T startValue, T endValue, float duration, Action<T> setter)
     {
+        SetUp(startValue, endValue, duration);
+        getter = null;
         this.setter = setter;
+        return this;
     }
 
     protected override T Read() => getter != null ? getter() : default;
 
-    protected override void Write(T value) => setter(value);
+    protected override void Write(T value) => setter?.Invoke(value);
+
+    private protected override void ClearForReuse()
+    {
+        base.ClearForReuse();
+        getter = null;
+        setter = null;
+    }
 }

@@ -25,6 +25,9 @@ internal sealed class PathTweener : Tween
         target = owner;
     }
 
+    // Its tables are built per use, so reusing the object would save nothing.
+    private protected override bool Poolable => false;
+
     private protected override void Startup()
     {
         Vector3 start = local ? owner.localPosition : owner.position;

@@ -18,6 +18,13 @@ public sealed class Sequence : Tween
         ease = Ease.Linear;
     }
 
+    /// <summary>A reused sequence starts as a new one does: linear, empty.</summary>
+    internal Sequence Init()
+    {
+        ease = Ease.Linear;
+        return this;
+    }
+
     /// <summary>Number of tweens and callbacks on the timeline.</summary>
     public int ItemCount => items.Count;
 
@@ -208,5 +215,21 @@ public sealed class Sequence : Tween
     private protected override void OnKilled()
     {
         for (int i = 0; i < items.Count; i++) items[i].Tween?.KillNow();
+    }
+
+    internal override void ReleaseChildren(TweenManager pool)
+    {
+        // A tween put in a sequence belongs to it, so it goes back with it.
+        for (int i = 0; i < items.Count; i++)
+        {
+            Tween? child = items[i].Tween;
+            if (child != null && child.PoolableKind) pool.Release(child);
+        }
+    }
+
+    private protected override void ClearForReuse()
+    {
+        items.Clear();
+        lastStart = 0.0;
     }
 }

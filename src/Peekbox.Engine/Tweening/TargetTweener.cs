@@ -6,20 +6,32 @@ namespace Peekbox.Engine;
 /// </summary>
 internal sealed class TargetTweener<TTarget, T> : ValueTweener<T> where TTarget : class where T : struct
 {
-    private readonly TTarget owner;
-    private readonly Func<TTarget, T> getter;
-    private readonly Action<TTarget, T> setter;
+    private TTarget? owner;
+    private Func<TTarget, T>? getter;
+    private Action<TTarget, T>? setter;
 
-    public TargetTweener(TTarget owner, Func<TTarget, T> getter, Action<TTarget, T> setter, T endValue, float duration)
-        : base(endValue, duration)
+    public TargetTweener<TTarget, T> Init(TTarget owner, Func<TTarget, T> getter, Action<TTarget, T> setter, T endValue, float duration)
     {
+        SetUp(endValue, duration);
         this.owner = owner;
         this.getter = getter;
         this.setter = setter;
         target = owner;
+        return this;
     }
 
-    protected override T Read() => getter(owner);
+    protected override T Read() => owner != null && getter != null ? getter(owner) : default;
 
-    protected override void Write(T value) => setter(owner, value);
+    protected override void Write(T value)
+    {
+        if (owner != null) setter?.Invoke(owner, value);
+    }
+
+    private protected override void ClearForReuse()
+    {
+        base.ClearForReuse();
+        owner = null;
+        getter = null;
+        setter = null;
+    }
 }

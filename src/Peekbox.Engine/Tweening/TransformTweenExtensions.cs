@@ -53,18 +53,18 @@ public static class TransformTweenExtensions
     /// object's own; any size of turn, so (0, 360, 0) is a full spin. Loop it incrementally to spin on.
     /// </summary>
     public static Tween TweenRotateBy(this Transform t, Vector3 eulerDegrees, float duration, Space space = Space.World) =>
-        Run(new RotateByTweener(Check(t), eulerDegrees, space, duration));
+        Run(Rent(static () => new RotateByTweener()).Init(Check(t), eulerDegrees, space, duration));
 
     /// <summary>
     /// Jumps to <paramref name="endValue"/> (world) in <paramref name="jumps"/> hops peaking <paramref name="height"/>
     /// above the straight line (world up).
     /// </summary>
     public static Tween TweenJump(this Transform t, Vector3 endValue, float height, int jumps, float duration) =>
-        Run(new JumpTweener(Check(t), false, endValue, height, jumps, duration));
+        Run(Rent(static () => new JumpTweener()).Init(Check(t), false, endValue, height, jumps, duration));
 
     /// <summary>As <see cref="TweenJump"/> in the parent's space.</summary>
     public static Tween TweenLocalJump(this Transform t, Vector3 endValue, float height, int jumps, float duration) =>
-        Run(new JumpTweener(Check(t), true, endValue, height, jumps, duration));
+        Run(Rent(static () => new JumpTweener()).Init(Check(t), true, endValue, height, jumps, duration));
 
     /// <summary>Moves from the current world position through <paramref name="waypoints"/> at an even speed.</summary>
     public static Tween TweenPath(this Transform t, IReadOnlyList<Vector3> waypoints, float duration, PathType pathType = PathType.Linear) =>
@@ -75,16 +75,18 @@ public static class TransformTweenExtensions
 
     /// <summary>A scale kick toward start + <paramref name="punch"/> that springs back to the start.</summary>
     public static Tween TweenPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10) =>
-        Run(new PunchTweener(Check(t), true, punch, vibrato, duration));
+        Run(Rent(static () => new PunchTweener()).Init(Check(t), true, punch, vibrato, duration));
 
     /// <summary>A local-position kick that springs back to the start.</summary>
     public static Tween TweenPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10) =>
-        Run(new PunchTweener(Check(t), false, punch, vibrato, duration));
+        Run(Rent(static () => new PunchTweener()).Init(Check(t), false, punch, vibrato, duration));
 
     /// <summary>Kills the running tweens that target this transform; returns how many.</summary>
     public static int KillTweens(this Transform t, bool complete = false) => Tween.Kill(t, complete);
 
     private static Tween Run(Tween tween) => TweenManager.Current.Add(tween);
+
+    private static T Rent<T>(Func<T> make) where T : Tween => TweenManager.Current.Rent(make);
 
     private static Transform Check(Transform t)
     {

@@ -4,7 +4,9 @@ namespace Peekbox.Engine;
 /// A handle on one running animation: a value tween, a delayed call or a <see cref="Sequence"/>.
 /// A tween starts on the first tween update after it is made (frame step 8, after Update and game-time routines),
 /// waits its delay, then plays its loops. When it ends it runs OnComplete once and is killed; a killed handle
-/// stays safe to use and simply does nothing. Handles are never recycled, so a stale handle can't touch a newer tween.
+/// stays safe to use and simply does nothing. A tween's object is never reused unless its owner asks for it with
+/// <see cref="TweenSettings.SetRecyclable{T}"/>; such an owner keeps only the <see cref="Handle"/>, whose version
+/// tells a stale handle from the newer tween that took the object over.
 /// Settings are fluent (see <see cref="TweenSettings"/>); timing-related ones are frozen once the tween starts.
 /// </summary>
 public abstract partial class Tween
@@ -37,10 +39,19 @@ public abstract partial class Tween
     internal bool started, killed, paused, isComplete;
     private bool completing;
 
+    /// <summary>Bumped each time the object goes back to the pool, so handles taken before know they are stale.</summary>
+    internal int version;
+    internal bool recycle;
+
     private protected Tween(float duration)
     {
-        this.duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        SetDuration(duration);
     }
+
+    private protected void SetDuration(float seconds) => duration = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+
+    /// <summary>A handle that stays true to this tween even after its object is reused for another one.</summary>
+    public TweenHandle Handle => new(this);
 
     /// <summary>False once killed or completed.</summary>
     public bool IsActive => !killed;
@@ -300,7 +311,52 @@ public abstract partial class Tween
         manager?.Remove(this);
         OnKilled();
         Fire(onKill);
+        // A nested tween goes back with its sequence, never on its own: the sequence still lists it.
+        if (recycle && parent == null && Poolable) manager?.QueueRelease(this);
     }
+
+    /// <summary>False for kinds that build per-use buffers and so gain nothing from the pool.</summary>
+    private protected virtual bool Poolable => true;
+
+    internal bool PoolableKind => Poolable;
+
+    /// <summary>
+    /// Puts every setting back to a new tween's and drops every reference the last use held, so nothing of it
+    /// leaks into the next. The object stays killed until it is rented again.
+    /// </summary>
+    internal void ResetForReuse()
+    {
+        version++;
+        manager = null;
+        slot = -1;
+        parent = null;
+        ease = DefaultEase;
+        overshoot = EaseFunctions.DefaultOvershoot;
+        curve = null;
+        delay = 0f;
+        loops = 1;
+        loopType = default;
+        ignoreTimeScale = false;
+        isRelative = false;
+        id = null;
+        target = null;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        duration = 0f;
+        delayLeft = 0f;
+        elapsed = 0.0;
+        currentLoop = 0;
+        position = -1;
+        completedLoops = 0;
+        started = paused = isComplete = completing = recycle = false;
+        killed = true;
+        ClearForReuse();
+    }
+
+    /// <summary>Drops the kind's own state and references for the pool.</summary>
+    private protected virtual void ClearForReuse() { }
+
+    /// <summary>Hands a sequence's nested tweens back along with it.</summary>
+    internal virtual void ReleaseChildren(TweenManager pool) { }
 
     internal static void Fire(Action? callback)
     {

@@ -10,13 +10,18 @@ namespace Peekbox.Engine;
 public sealed class TweenManager : EngineService
 {
     private readonly SlotList<Tween> running = new(256, static (t, slot) => t.slot = slot);
+    private readonly Dictionary<Type, Stack<Tween>> pools = new();
+    private readonly List<Tween> released = new(64);
     private GameClock? clock;
 
     /// <summary>Root tweens and sequences still alive (nested ones are counted by their sequence).</summary>
     public int ActiveCount => running.LiveCount;
 
-    /// <summary>Root tweens started since the engine began; each start allocates its tween.</summary>
+    /// <summary>Root tweens started since the engine began.</summary>
     public long StartedCount { get; private set; }
+
+    /// <summary>Tween objects made since the engine began; the other starts reused a recycled one.</summary>
+    public long CreatedCount { get; private set; }
 
     /// <summary>The current engine's tween manager.</summary>
     public static TweenManager Current => global::Peekbox.Engine.Engine.Current.GetService<TweenManager>();
@@ -37,6 +42,49 @@ public sealed class TweenManager : EngineService
             t.killed = true;
         }
         running.Clear();
+        released.Clear();
+        pools.Clear();
+    }
+
+    /// <summary>A recycled tween of the kind, reset to a new one's settings, or a new one from <paramref name="make"/>.</summary>
+    internal T Rent<T>(Func<T> make) where T : Tween
+    {
+        if (pools.TryGetValue(typeof(T), out Stack<Tween>? pool) && pool.Count > 0)
+        {
+            var t = (T)pool.Pop();
+            // Reset again: a stale reference may have touched it while it sat in the pool.
+            t.ResetForReuse();
+            t.killed = false;
+            return t;
+        }
+        CreatedCount++;
+        return make();
+    }
+
+    /// <summary>
+    /// Takes a recycled tween that just ended. It goes back to its pool at the end of the tween pass, so nothing
+    /// still running this frame (a sequence, a callback, the pass itself) can meet it under a new use.
+    /// </summary>
+    internal void QueueRelease(Tween tween) => released.Add(tween);
+
+    internal void Release(Tween tween)
+    {
+        tween.ReleaseChildren(this);
+        tween.ResetForReuse();
+        Type kind = tween.GetType();
+        if (!pools.TryGetValue(kind, out Stack<Tween>? pool))
+        {
+            pool = new Stack<Tween>(16);
+            pools.Add(kind, pool);
+        }
+        pool.Push(tween);
+    }
+
+    private void ReleaseQueued()
+    {
+        // Releasing runs no callback, so the list can't grow while it is walked.
+        for (int i = 0; i < released.Count; i++) Release(released[i]);
+        released.Clear();
     }
 
     internal T Add<T>(T tween) where T : Tween
@@ -56,7 +104,11 @@ public sealed class TweenManager : EngineService
 
     private void Update()
     {
-        if (clock == null) return;
+        if (clock == null)
+        {
+            ReleaseQueued();
+            return;
+        }
         float gameDt = clock.DeltaTime, realDt = clock.UnscaledDeltaTime;
         int n = running.Count;
         for (int i = 0; i < n; i++)
@@ -81,6 +133,7 @@ public sealed class TweenManager : EngineService
             }
         }
         running.Compact();
+        ReleaseQueued();
     }
 
     /// <summary>Kills every root tween whose id equals or whose target is <paramref name="idOrTarget"/>; returns how many.</summary>

@@ -126,6 +126,22 @@ public static class TweenSettings
         return t;
     }
 
+    /// <summary>
+    /// Lets the engine reuse this tween's object for a later tween once this one ends or is killed, so starting
+    /// tweens in play allocates nothing. From here on keep only <see cref="Tween.Handle"/>: the object itself
+    /// will soon belong to someone else. A recycled sequence takes the tweens it holds back with it.
+    /// </summary>
+    public static T SetRecyclable<T>(this T t) where T : Tween
+    {
+        if (t.parent != null)
+        {
+            Debug.LogWarning("[Tween] a nested tween goes back with its sequence; SetRecyclable on it is ignored");
+            return t;
+        }
+        t.recycle = true;
+        return t;
+    }
+
     private static bool CanRetime(Tween t, string what)
     {
         if (t.killed) return false;

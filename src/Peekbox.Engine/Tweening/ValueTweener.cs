@@ -6,16 +6,22 @@ internal abstract class ValueTweener<T> : Tween where T : struct
     private T startValue, endValue, changeValue;
     private bool startFixed;
 
-    protected ValueTweener(T endValue, float duration) : base(duration)
+    protected ValueTweener() : base(0f) { }
+
+    /// <summary>A tween whose start is read when it starts.</summary>
+    private protected void SetUp(T end, float seconds)
     {
-        this.endValue = endValue;
+        SetDuration(seconds);
+        endValue = end;
+        startFixed = false;
     }
 
     /// <summary>A tween whose start is known up front (virtual tweens read nothing).</summary>
-    protected ValueTweener(T startValue, T endValue, float duration) : base(duration)
+    private protected void SetUp(T start, T end, float seconds)
     {
-        this.startValue = startValue;
-        this.endValue = endValue;
+        SetDuration(seconds);
+        startValue = start;
+        endValue = end;
         startFixed = true;
     }
 
@@ -50,5 +56,11 @@ internal abstract class ValueTweener<T> : Tween where T : struct
         startFixed = true;
         Write(from);
         return true;
+    }
+
+    private protected override void ClearForReuse()
+    {
+        startValue = endValue = changeValue = default;
+        startFixed = false;
     }
 }
