@@ -13,8 +13,8 @@ public class ChatBox : MonoBehaviour
     public Transform? box;
     public TextLabel3D? chatText;
 
-    [NonSerialized] private Tween? scaleTween;
-    [NonSerialized] private Tween? pendingClose;
+    [NonSerialized] private TweenHandle scaleTween;
+    [NonSerialized] private TweenHandle pendingClose;
     [NonSerialized] private Action? onOpened;
     [NonSerialized] private Action? turnOffText;
     [NonSerialized] private float textSize = -1f;
@@ -35,9 +35,9 @@ public class ChatBox : MonoBehaviour
         if (box == null) return;
         box.localScale = Vector3.Zero;
         if (chatText != null) chatText.text = text ?? "";
-        scaleTween?.Kill();
+        scaleTween.Kill();
         onOpened ??= OnOpened;
-        scaleTween = box.TweenScale(1f, OpenSeconds).SetEase(Ease.OutBack).OnComplete(onOpened);
+        scaleTween = box.TweenScale(1f, OpenSeconds).SetEase(Ease.OutBack).OnComplete(onOpened).SetRecyclable().Handle;
         SyncText();
     }
 
@@ -45,16 +45,16 @@ public class ChatBox : MonoBehaviour
     {
         CancelClose();
         if (box == null) return;
-        scaleTween?.Kill();
-        scaleTween = box.TweenScale(0f, OpenSeconds).SetEase(Ease.InBack);
+        scaleTween.Kill();
+        scaleTween = box.TweenScale(0f, OpenSeconds).SetEase(Ease.InBack).SetRecyclable().Handle;
     }
 
     /// <summary>Shut at once, with nothing pending.</summary>
     public void TurnOff()
     {
         CancelClose();
-        scaleTween?.Kill();
-        scaleTween = null;
+        scaleTween.Kill();
+        scaleTween = default;
         if (box != null) box.localScale = Vector3.Zero;
         SyncText();
     }
@@ -63,13 +63,13 @@ public class ChatBox : MonoBehaviour
     {
         CancelClose();
         turnOffText ??= TurnOffText;
-        pendingClose = Tween.DelayedCall(HoldSeconds, turnOffText, ignoreTimeScale: false).SetTarget(this);
+        pendingClose = Tween.DelayedCall(HoldSeconds, turnOffText, ignoreTimeScale: false).SetTarget(this).SetRecyclable().Handle;
     }
 
     private void CancelClose()
     {
-        pendingClose?.Kill();
-        pendingClose = null;
+        pendingClose.Kill();
+        pendingClose = default;
     }
 
     protected override void LateUpdate() => SyncText();

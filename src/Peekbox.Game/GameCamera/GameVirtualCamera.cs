@@ -14,12 +14,12 @@ public class GameVirtualCamera : MonoBehaviour
 
     public VirtualCamera? virtualCam;
 
-    [NonSerialized] private Tween? fovTween;
+    [NonSerialized] private TweenHandle fovTween;
     [NonSerialized] private Action? onSettingChanged;
     [NonSerialized] private bool subscribed;
 
-    /// <summary>The lens animation under way, if any.</summary>
-    public Tween? RunningAnimation => fovTween != null && fovTween.IsActive ? fovTween : null;
+    /// <summary>The lens animation under way; inactive when there is none.</summary>
+    public TweenHandle RunningAnimation => fovTween;
 
     protected override void Start()
     {
@@ -54,7 +54,7 @@ public class GameVirtualCamera : MonoBehaviour
         if (cam == null || !IsUsable(fov)) return;
         fovTween = Tween.To(cam, static c => c.fieldOfView, static (c, v) => c.fieldOfView = v, Clamp(fov), ChangeDuration)
             .SetEase(Ease.Linear)
-            .SetUpdate(true);
+            .SetUpdate(true).SetRecyclable().Handle;
     }
 
     public void OnChangeCameraSetting()
@@ -75,8 +75,8 @@ public class GameVirtualCamera : MonoBehaviour
 
     private void StopAnimation()
     {
-        fovTween?.Kill();
-        fovTween = null;
+        fovTween.Kill();
+        fovTween = default;
     }
 
     private static bool IsUsable(float fov)

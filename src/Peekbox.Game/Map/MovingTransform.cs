@@ -19,7 +19,8 @@ public class MovingTransform : MonoBehaviour
     /// <summary>The visual child that scale pops act on.</summary>
     public Transform? graphic;
 
-    [NonSerialized] private Tween? move, scale, rotate;
+    // Handles only: the tweens are recycled once they end.
+    [NonSerialized] private TweenHandle move, scale, rotate;
 
     // What the running animation of each channel does when it ends. Kept here rather than in closures, so a
     // replaced animation's continuation is simply forgotten and nothing is allocated per call.
@@ -33,11 +34,11 @@ public class MovingTransform : MonoBehaviour
 
     public Transform? Graphic => graphic;
 
-    public bool IsMoving => move is { IsActive: true };
+    public bool IsMoving => move.IsActive;
 
-    public bool IsScaling => scale is { IsActive: true };
+    public bool IsScaling => scale.IsActive;
 
-    public bool IsRotating => rotate is { IsActive: true };
+    public bool IsRotating => rotate.IsActive;
 
     protected override void Awake()
     {
@@ -107,7 +108,7 @@ public class MovingTransform : MonoBehaviour
     {
         StopRotate();
         if (Rejected(targetRotation, nameof(WorldRotate))) return;
-        rotate = transform.TweenRotate(targetRotation, time).SetEase(Ease.Linear);
+        rotate = transform.TweenRotate(targetRotation, time).SetEase(Ease.Linear).SetRecyclable().Handle;
     }
 
     /// <summary>Local Euler angles (degrees) to the target, linear, the short way round.</summary>
@@ -115,7 +116,7 @@ public class MovingTransform : MonoBehaviour
     {
         StopRotate();
         if (Rejected(targetRotation, nameof(LocalRotate))) return;
-        rotate = transform.TweenLocalRotate(targetRotation, time).SetEase(Ease.Linear);
+        rotate = transform.TweenLocalRotate(targetRotation, time).SetEase(Ease.Linear).SetRecyclable().Handle;
     }
 
     /// <summary>The landing pop: the graphic to 1.2 in 0.1 s, then back to 1 in 0.2 s, both in-out-sine.</summary>
@@ -202,14 +203,14 @@ public class MovingTransform : MonoBehaviour
 
     private void StartMove(Tween tween, Action? finish, bool pop)
     {
-        move = tween.OnComplete(onMoveEnded ??= OnMoveEnded);
+        move = tween.OnComplete(onMoveEnded ??= OnMoveEnded).SetRecyclable().Handle;
         moveFinish = finish;
         popAfterMove = pop;
     }
 
     private void StartScale(Tween tween, Action? finish)
     {
-        scale = tween.OnComplete(onScaleEnded ??= OnScaleEnded);
+        scale = tween.OnComplete(onScaleEnded ??= OnScaleEnded).SetRecyclable().Handle;
         scaleFinish = finish;
     }
 
@@ -217,7 +218,7 @@ public class MovingTransform : MonoBehaviour
     {
         Action? finish = moveFinish;
         bool pop = popAfterMove;
-        move = null;
+        move = default;
         moveFinish = null;
         popAfterMove = false;
         Run(finish);
@@ -227,7 +228,7 @@ public class MovingTransform : MonoBehaviour
 
     private void OnScaleEnded()
     {
-        scale = null;
+        scale = default;
         if (scaleReturnTime >= 0f && graphic != null && !graphic.IsDestroyed)
         {
             // First half of a pop: the way back becomes the channel's running animation.
@@ -243,27 +244,27 @@ public class MovingTransform : MonoBehaviour
 
     private void StopMove()
     {
-        Tween? t = move;
-        move = null;
+        TweenHandle t = move;
+        move = default;
         moveFinish = null;
         popAfterMove = false;
-        if (t is { IsActive: true }) t.Kill();
+        t.Kill();
     }
 
     private void StopScale()
     {
-        Tween? t = scale;
-        scale = null;
+        TweenHandle t = scale;
+        scale = default;
         scaleFinish = null;
         scaleReturnTime = -1f;
-        if (t is { IsActive: true }) t.Kill();
+        t.Kill();
     }
 
     private void StopRotate()
     {
-        Tween? t = rotate;
-        rotate = null;
-        if (t is { IsActive: true }) t.Kill();
+        TweenHandle t = rotate;
+        rotate = default;
+        t.Kill();
     }
 
     /// <summary>

@@ -7,10 +7,10 @@ public class RotateGate : Gate
     public Vector3 openRotate;
     public float openTime = 0.5f;
 
-    [NonSerialized] private Tween? opening;
+    [NonSerialized] private TweenHandle opening;
 
     /// <summary>True while the opening swing runs.</summary>
-    public bool IsOpening => opening is { IsActive: true };
+    public bool IsOpening => opening.IsActive;
 
     public override void Close()
     {
@@ -23,14 +23,14 @@ public class RotateGate : Gate
     {
         base.Open();
         StopOpening();
-        opening = transform.TweenLocalRotate(openRotate, openTime).SetEase(Ease.Linear);
+        opening = transform.TweenLocalRotate(openRotate, openTime).SetEase(Ease.Linear).SetRecyclable().Handle;
     }
 
     protected override void OnDestroy() => StopOpening();
 
     private void StopOpening()
     {
-        if (opening is { IsActive: true }) opening.Kill();
-        opening = null;
+        opening.Kill();
+        opening = default;
     }
 }

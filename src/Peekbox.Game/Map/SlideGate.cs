@@ -7,9 +7,9 @@ public class SlideGate : Gate
     public Vector3 openPosition;
     public float openTime = 0.5f;
 
-    [NonSerialized] private Tween? opening;
+    [NonSerialized] private TweenHandle opening;
 
-    public bool IsOpening => opening is { IsActive: true };
+    public bool IsOpening => opening.IsActive;
 
     public override void Close()
     {
@@ -21,14 +21,14 @@ public class SlideGate : Gate
     {
         base.Open();
         StopOpening();
-        opening = transform.TweenLocalMove(openPosition, openTime).SetEase(Ease.Linear);
+        opening = transform.TweenLocalMove(openPosition, openTime).SetEase(Ease.Linear).SetRecyclable().Handle;
     }
 
     protected override void OnDestroy() => StopOpening();
 
     private void StopOpening()
     {
-        if (opening is { IsActive: true }) opening.Kill();
-        opening = null;
+        opening.Kill();
+        opening = default;
     }
 }

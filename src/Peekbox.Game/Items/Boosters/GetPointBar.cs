@@ -16,7 +16,7 @@ public class GetPointBar : MonoBehaviour
     public float timeIncrease = 0.15f;
     public float totalTimeRoot = 1f;
 
-    [NonSerialized] public Tween? iconSeq;
+    [NonSerialized] public TweenHandle iconSeq;
     [NonSerialized] private int inFlight;
 
     public int InFlight => inFlight;
@@ -51,7 +51,7 @@ public class GetPointBar : MonoBehaviour
         Sequence seq = Tween.Sequence();
         seq.Append(t.TweenJump(hop, jumpPower, 1, r * total));
         seq.Append(t.TweenMove(icon!.position, (1f - r) * total).SetEase(Ease.InQuad));
-        seq.SetUpdate(true).OnComplete(() => Land(flying, stepFinish));
+        seq.SetUpdate(true).OnComplete(() => Land(flying, stepFinish)).SetRecyclable();
     }
 
     private void Land(RecylableObject flying, Action? stepFinish)
@@ -66,11 +66,11 @@ public class GetPointBar : MonoBehaviour
     {
         // Reduced motion: the count going up says it; the icon stays still.
         if (icon == null || gameObject.Engine.GetService<Peekbox.Game.UI.Screens.Settings.AccessibilityOptions>().ReduceMotion) return;
-        iconSeq?.Kill();
+        iconSeq.Kill();
         icon.localScale = Vector3.One;
         Sequence s = Tween.Sequence();
         s.Append(icon.TweenScale(1.3f, 0.1f));
         s.Append(icon.TweenScale(1f, 0.2f));
-        iconSeq = s.SetUpdate(true);
+        iconSeq = s.SetUpdate(true).SetRecyclable().Handle;
     }
 }

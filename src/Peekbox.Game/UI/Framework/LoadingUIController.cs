@@ -11,8 +11,8 @@ public class LoadingUIController : Singleton<LoadingUIController>
     public Image? loadingBarFill;
     public float hideTime = 0.35f;
 
-    [NonSerialized] private Tween? loadTween;
-    [NonSerialized] private Tween? hideTween;
+    [NonSerialized] private TweenHandle loadTween;
+    [NonSerialized] private TweenHandle hideTween;
 
     public float Fill => loadingBarFill != null ? loadingBarFill.fillAmount : 0f;
 
@@ -31,24 +31,24 @@ public class LoadingUIController : Singleton<LoadingUIController>
     /// <summary>Runs the bar from where it stands to full in <paramref name="time"/> real seconds, linear.</summary>
     public void RunFillAmount(float time, Action? finish)
     {
-        loadTween?.Kill();
+        loadTween.Kill();
         if (loadingBarFill == null)
         {
-            loadTween = Tween.DelayedCall(Math.Max(0f, time), () => finish?.Invoke(), true);
+            loadTween = Tween.DelayedCall(Math.Max(0f, time), () => finish?.Invoke(), true).SetRecyclable().Handle;
             return;
         }
         Image fill = loadingBarFill;
         loadTween = Tween.To(fill, static f => f.fillAmount, static (f, v) => f.fillAmount = v, 1f, Math.Max(0f, time))
             .SetEase(Ease.Linear)
             .SetUpdate(true)
-            .OnComplete(finish);
+            .OnComplete(finish).SetRecyclable().Handle;
     }
 
     /// <summary>Stops the bar where it stands, runs it to full in <paramref name="time"/>, then fades out and finishes.</summary>
     public void EndLoad(float time, Action? finish)
     {
-        loadTween?.Kill();
-        loadTween = null;
+        loadTween.Kill();
+        loadTween = default;
         RunFillAmount(time, () => Hide(finish));
     }
 
@@ -66,7 +66,7 @@ public class LoadingUIController : Singleton<LoadingUIController>
         hideTween = Tween.To(g, static x => x.alpha, static (x, v) => x.alpha = v, 0f, Math.Max(0f, hideTime))
             .SetEase(Ease.Linear)
             .SetUpdate(true)
-            .OnComplete(finish);
+            .OnComplete(finish).SetRecyclable().Handle;
     }
 
     public void Show()
@@ -79,7 +79,7 @@ public class LoadingUIController : Singleton<LoadingUIController>
 
     private void KillHide()
     {
-        hideTween?.Kill();
-        hideTween = null;
+        hideTween.Kill();
+        hideTween = default;
     }
 }

@@ -15,7 +15,7 @@ public class TransitionGUI : Singleton<TransitionGUI>
     public Image? curtain;
 
     [NonSerialized] private Coroutine? routine;
-    [NonSerialized] private Tween? fade;
+    [NonSerialized] private TweenHandle fade;
     // The running transition's steps still to come; each is taken before it is called, so none runs twice.
     [NonSerialized] private Action? pendingEndClose, pendingStartOpen, pendingFinish;
 
@@ -31,8 +31,8 @@ public class TransitionGUI : Singleton<TransitionGUI>
         bool wasShowing = IsShowing;
         if (routine != null) StopCoroutine(routine);
         routine = null;
-        fade?.Kill();
-        fade = null;
+        fade.Kill();
+        fade = default;
         FinishEarlierSteps();
         pendingEndClose = onEndClose;
         pendingStartOpen = onStartOpen;
@@ -64,7 +64,7 @@ public class TransitionGUI : Singleton<TransitionGUI>
             // Over a transition cut short the curtain is already partly up: fade on from there, no flash.
             if (!curtainUp || !curtain.gameObject.activeSelf) curtain.color = curtain.color.WithAlpha(0f);
             curtain.gameObject.SetActive(true);
-            fade = FadeTo(curtain, 1f);
+            fade = FadeTo(curtain, 1f).SetRecyclable().Handle;
         }
         yield return new WaitForSecondsRealtime(timeShow);
         Take(ref pendingEndClose)?.Invoke();
@@ -73,7 +73,7 @@ public class TransitionGUI : Singleton<TransitionGUI>
         if (curtain != null)
         {
             curtain.raycastTarget = false;
-            fade = FadeTo(curtain, 0f);
+            fade = FadeTo(curtain, 0f).SetRecyclable().Handle;
         }
         yield return new WaitForSecondsRealtime(timeShow);
         if (curtain != null) curtain.gameObject.SetActive(false);

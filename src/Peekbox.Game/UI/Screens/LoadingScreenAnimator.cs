@@ -125,7 +125,8 @@ public sealed class LoadingScreenAnimator : MonoBehaviour
                 .SetLoops(-1, LoopType.Yoyo)
                 .SetDelay(i * 0.09f)
                 .SetUpdate(true)
-                .SetId(this);
+                .SetId(this)
+                .SetRecyclable();
         }
     }
 

@@ -17,9 +17,9 @@ public sealed class TutorialHandController : MonoBehaviour
     /// <summary>False makes the hand follow the game clock, resting while the time scale is 0.</summary>
     public bool ignoreTimeScale = true;
 
-    [NonSerialized] private Tween? move;
+    [NonSerialized] private TweenHandle move;
 
-    public bool IsMoving => move != null && move.IsActive;
+    public bool IsMoving => move.IsActive;
 
     protected override void OnEnable()
     {
@@ -34,7 +34,7 @@ public sealed class TutorialHandController : MonoBehaviour
         move = target.TweenAnchorPos(endPos, time)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Yoyo)
-            .SetUpdate(ignoreTimeScale);
+            .SetUpdate(ignoreTimeScale).SetRecyclable().Handle;
     }
 
     protected override void OnDisable() => Stop();
@@ -47,7 +47,7 @@ public sealed class TutorialHandController : MonoBehaviour
 
     private void Stop()
     {
-        move?.Kill();
-        move = null;
+        move.Kill();
+        move = default;
     }
 }

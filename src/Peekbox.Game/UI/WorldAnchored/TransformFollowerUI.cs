@@ -22,7 +22,7 @@ public class TransformFollowerUI : RecylableObject, IWorldAnchored
     protected Transform? target;
     protected RectTransform? parent;
     protected Vector2 targetAnchorPos;
-    protected Tween? tween;
+    protected TweenHandle tween;
     protected Vector3 targetPosition;
 
     // The pooled object the target belongs to, when it was out of its pool at assignment.
@@ -202,13 +202,13 @@ public class TransformFollowerUI : RecylableObject, IWorldAnchored
     private void ScaleTo(float scale)
     {
         StopTween();
-        tween = transform.TweenScale(scale, 0.2f).SetEase(Ease.InOutSine).SetUpdate(true);
+        tween = transform.TweenScale(scale, 0.2f).SetEase(Ease.InOutSine).SetUpdate(true).SetRecyclable().Handle;
     }
 
     private void StopTween()
     {
-        tween?.Kill();
-        tween = null;
+        tween.Kill();
+        tween = default;
     }
 
     /// <summary>Degrees of the direction's x–y part from +x, counter-clockwise (for arrows pointing at the target).</summary>

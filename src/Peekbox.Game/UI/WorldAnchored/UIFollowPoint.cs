@@ -11,7 +11,6 @@ public class UIFollowPoint<T> : MonoBehaviour where T : TransformFollowerUI
 
     // Runtime state; not configured, so a copy of this object makes its own follower.
     protected T? spawnedFollower;
-    protected Tween? destroyTween;
     private int spawnedCount;
     private bool missingLogged;
 
@@ -32,11 +31,6 @@ public class UIFollowPoint<T> : MonoBehaviour where T : TransformFollowerUI
 
     public void RespawnFollower()
     {
-        if (destroyTween != null)
-        {
-            destroyTween.Kill();
-            destroyTween = null;
-        }
         DestroyFollower();
         TransformFollowerManager? manager = TransformFollowerManager.Ins;
         if (followerTemplate == null || manager == null)
@@ -76,11 +70,6 @@ public class UIFollowPoint<T> : MonoBehaviour where T : TransformFollowerUI
 
     protected override void OnDestroy()
     {
-        if (destroyTween != null)
-        {
-            destroyTween.Kill();
-            destroyTween = null;
-        }
         if (HasLiveFollower) Destroy(spawnedFollower!.gameObject);
         spawnedFollower = null;
     }

@@ -7,7 +7,7 @@ public class ClockWiseAnimation : LoopingAnim
     public float angle = 20f;
     public Ease ease = Ease.InOutSine;
 
-    private Sequence? rocking;
+    private TweenHandle rocking;
     private float zAngle;
 
     /// <summary>The z angle the loop last set, in degrees.</summary>
@@ -18,14 +18,14 @@ public class ClockWiseAnimation : LoopingAnim
         SetZ(this, angle);
         rocking = Tween.Sequence()
             .Insert(0f, Tween.To(this, static c => c.zAngle, static (c, v) => SetZ(c, v), -angle, timeDo).SetEase(ease))
-            .Insert(timeDo, Tween.To(this, static c => c.zAngle, static (c, v) => SetZ(c, v), angle, timeDo).SetEase(ease));
-        rocking.SetLoops(-1).SetUpdate(true).SetTarget(this).SetId(TweenTag);
+            .Insert(timeDo, Tween.To(this, static c => c.zAngle, static (c, v) => SetZ(c, v), angle, timeDo).SetEase(ease))
+            .SetLoops(-1).SetUpdate(true).SetTarget(this).SetId(TweenTag).SetRecyclable().Handle;
     }
 
     protected override void StopLoop()
     {
-        rocking?.Kill();
-        rocking = null;
+        rocking.Kill();
+        rocking = default;
     }
 
     // Tweened as a plain number, so angles past 180° and the way back never take a shortcut.

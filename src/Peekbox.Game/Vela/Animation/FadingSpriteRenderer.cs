@@ -21,7 +21,7 @@ public class FadingSpriteRenderer : LoopingAnim
         Tween.Sequence()
             .Append(g.TweenFade(fadeFull, timeDo).SetEase(Ease.InOutSine))
             .Append(g.TweenFade(fade, timeDo2).SetEase(Ease.InOutSine))
-            .SetLoops(loop).SetUpdate(true).SetTarget(this).SetId(TweenTag);
+            .SetLoops(loop).SetUpdate(true).SetTarget(this).SetId(TweenTag).SetRecyclable();
     }
 
     protected override void StopLoop()

@@ -16,7 +16,7 @@ public class GUIScaleAnim : GUIAnim
     public Ease scaleDownEase = Ease.InBack;
 
     private readonly PendingFinish finishes = new();
-    private Tween? scaleTween;
+    private TweenHandle scaleTween;
 
     private Transform Target => target != null && !target.IsDestroyed ? target : transform;
 
@@ -26,7 +26,7 @@ public class GUIScaleAnim : GUIAnim
         KillTween();
         Transform t = Target;
         t.localScale = new Vector3(startScale);
-        scaleTween = t.TweenScale(1f, timeScaleUp).SetEase(scaleUpEase).SetUpdate(true).OnComplete(finishes.Invoke);
+        scaleTween = t.TweenScale(1f, timeScaleUp).SetEase(scaleUpEase).SetUpdate(true).OnComplete(finishes.Invoke).SetRecyclable().Handle;
     }
 
     public override void Close(Action? finish)
@@ -40,7 +40,7 @@ public class GUIScaleAnim : GUIAnim
             finishes.Run();
             return;
         }
-        scaleTween = Target.TweenScale(0f, timeScaleDown).SetEase(scaleDownEase).SetUpdate(true).OnComplete(finishes.Invoke);
+        scaleTween = Target.TweenScale(0f, timeScaleDown).SetEase(scaleDownEase).SetUpdate(true).OnComplete(finishes.Invoke).SetRecyclable().Handle;
     }
 
     protected override void OnDestroy()
@@ -51,7 +51,7 @@ public class GUIScaleAnim : GUIAnim
 
     private void KillTween()
     {
-        scaleTween?.Kill();
-        scaleTween = null;
+        scaleTween.Kill();
+        scaleTween = default;
     }
 }

@@ -12,8 +12,8 @@ public class ObjectsScaleUpAnim : GUIAnim
     public Ease ease = Ease.OutBack;
 
     private readonly PendingFinish finishes = new();
-    private readonly List<Tween> tweens = new();
-    private Tween? finishCall;
+    private readonly List<TweenHandle> tweens = new();
+    private TweenHandle finishCall;
 
     public override void Open(Action? finish)
     {
@@ -24,17 +24,17 @@ public class ObjectsScaleUpAnim : GUIAnim
             Transform? t = scaleUpObjects[i];
             if (t == null || t.IsDestroyed) continue;
             t.localScale = new Vector3(startScale);
-            tweens.Add(t.TweenScale(1f, timeScaleObject).SetEase(ease).SetUpdate(true));
+            tweens.Add(t.TweenScale(1f, timeScaleObject).SetEase(ease).SetUpdate(true).SetRecyclable().Handle);
         }
-        finishCall = Tween.DelayedCall(timeScaleObject, finishes.Invoke).SetTarget(this);
+        finishCall = Tween.DelayedCall(timeScaleObject, finishes.Invoke).SetTarget(this).SetRecyclable().Handle;
     }
 
     public override void Close(Action? finish)
     {
         finishes.Replace(finish);
         // The nodes may keep growing behind a closed screen; only the open's finish call must not fire later.
-        finishCall?.Kill();
-        finishCall = null;
+        finishCall.Kill();
+        finishCall = default;
         finishes.Run();
     }
 
@@ -48,7 +48,7 @@ public class ObjectsScaleUpAnim : GUIAnim
     {
         for (int i = 0; i < tweens.Count; i++) tweens[i].Kill();
         tweens.Clear();
-        finishCall?.Kill();
-        finishCall = null;
+        finishCall.Kill();
+        finishCall = default;
     }
 }

@@ -12,8 +12,8 @@ public sealed class PopupAnim : GUIAnim
     public float openTime = 0.32f;
     public float closeTime = 0.16f;
 
-    [NonSerialized] private Tween? fade;
-    [NonSerialized] private Tween? pop;
+    [NonSerialized] private TweenHandle fade;
+    [NonSerialized] private TweenHandle pop;
     [NonSerialized] private Action? pending;
     [NonSerialized] private Action? onDone;
 
@@ -23,7 +23,7 @@ public sealed class PopupAnim : GUIAnim
         if (group != null)
         {
             group.alpha = 0f;
-            fade = group.TweenFade(1f, openTime * 0.6f).SetEase(Ease.OutQuad).SetUpdate(true);
+            fade = group.TweenFade(1f, openTime * 0.6f).SetEase(Ease.OutQuad).SetUpdate(true).SetRecyclable().Handle;
         }
         if (card == null)
         {
@@ -32,28 +32,28 @@ public sealed class PopupAnim : GUIAnim
             return;
         }
         card.localScale = new Vector3(0.75f, 0.75f, 1f);
-        pop = card.TweenScale(1f, openTime).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(onDone ??= Done);
+        pop = card.TweenScale(1f, openTime).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(onDone ??= Done).SetRecyclable().Handle;
     }
 
     public override void Close(Action? finish)
     {
         Stop(finish);
-        card?.TweenScale(0.9f, closeTime).SetEase(Ease.InQuad).SetUpdate(true);
+        card?.TweenScale(0.9f, closeTime).SetEase(Ease.InQuad).SetUpdate(true).SetRecyclable();
         if (group == null)
         {
             Done();
             return;
         }
-        fade = group.TweenFade(0f, closeTime).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(onDone ??= Done);
+        fade = group.TweenFade(0f, closeTime).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(onDone ??= Done).SetRecyclable().Handle;
     }
 
     private void Stop(Action? next)
     {
-        fade?.Kill();
-        pop?.Kill();
+        fade.Kill();
+        pop.Kill();
         card?.KillTweens();
-        fade = null;
-        pop = null;
+        fade = default;
+        pop = default;
         Action? cut = pending;
         pending = next;
         cut?.Invoke();

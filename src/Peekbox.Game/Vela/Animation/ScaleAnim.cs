@@ -8,14 +8,14 @@ public class ScaleAnim : LoopingAnim
     public float time = 0.4f;
     public float time2 = 0.7f;
 
-    private Sequence? pulse;
+    private TweenHandle pulse;
 
     protected override void StartLoop() => pulse = ScalePulse.Start(transform, originalScale, targetScale, time, time2, this);
 
     protected override void StopLoop()
     {
-        pulse?.Kill();
-        pulse = null;
+        pulse.Kill();
+        pulse = default;
         if (!transform.IsDestroyed) transform.localScale = originalScale;
     }
 }

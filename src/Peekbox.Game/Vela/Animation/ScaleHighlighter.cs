@@ -13,7 +13,7 @@ public class ScaleHighlighter : HighlightAnimation
     public Ease downEase = Ease.InOutSine;
 
     private readonly PendingFinish finishes = new();
-    private Tween? tween;
+    private TweenHandle tween;
 
     public override void ResetState()
     {
@@ -44,12 +44,12 @@ public class ScaleHighlighter : HighlightAnimation
     {
         finishes.Replace(finish);
         KillTween();
-        tween = transform.TweenScale(scale, timeScale).SetEase(ease).OnComplete(finishes.Invoke);
+        tween = transform.TweenScale(scale, timeScale).SetEase(ease).OnComplete(finishes.Invoke).SetRecyclable().Handle;
     }
 
     private void KillTween()
     {
-        tween?.Kill();
-        tween = null;
+        tween.Kill();
+        tween = default;
     }
 }

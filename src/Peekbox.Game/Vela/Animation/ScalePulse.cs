@@ -4,12 +4,12 @@ namespace VelaExtension.Animation;
 public static class ScalePulse
 {
     /// <summary>Sets <paramref name="original"/> and pulses to <paramref name="target"/> and back on real time, forever; the loop dies with <paramref name="owner"/>.</summary>
-    public static Sequence Start(Transform t, Vector3 original, Vector3 target, float timeTo, float timeBack, Component owner)
+    public static TweenHandle Start(Transform t, Vector3 original, Vector3 target, float timeTo, float timeBack, Component owner)
     {
         t.localScale = original;
         Sequence s = Tween.Sequence()
             .Append(t.TweenScale(target, timeTo).SetEase(Ease.InOutSine))
             .Append(t.TweenScale(original, timeBack).SetEase(Ease.InOutSine));
-        return s.SetLoops(-1).SetUpdate(true).SetTarget(owner);
+        return s.SetLoops(-1).SetUpdate(true).SetTarget(owner).SetRecyclable().Handle;
     }
 }

@@ -70,7 +70,7 @@ public class SlideAnim : GUIAnim
         }
         rect.anchoredPosition = OffScreenPosition(openDirection);
         rect.TweenAnchorPos(rootAnchorPosition, timeMove).SetEase(openEase).SetUpdate(true).SetId(TweenTag)
-            .OnComplete(finishes.Invoke);
+            .OnComplete(finishes.Invoke).SetRecyclable();
     }
 
     public override void Close(Action? finish)
@@ -85,7 +85,7 @@ public class SlideAnim : GUIAnim
         }
         rect.anchoredPosition = rootAnchorPosition;
         rect.TweenAnchorPos(OffScreenPosition(closeDirection), timeMove).SetEase(closeEase).SetUpdate(true).SetId(TweenTag)
-            .OnComplete(finishes.Invoke);
+            .OnComplete(finishes.Invoke).SetRecyclable();
     }
 
     protected override void OnDestroy()

@@ -8,19 +8,19 @@ public class SpinningAnim : LoopingAnim
     public bool spinZ;
     public float timeDo = 5f;
 
-    private Tween? spin;
+    private TweenHandle spin;
 
     protected override void StartLoop()
     {
         var turn = new Vector3(spinX ? 360f : 0f, spinY ? 360f : 0f, spinZ ? 360f : 0f);
         if (turn == Vector3.Zero) return;
         spin = transform.TweenRotateBy(turn, timeDo, Space.World).SetEase(Ease.Linear)
-            .SetLoops(-1, LoopType.Incremental).SetUpdate(true);
+            .SetLoops(-1, LoopType.Incremental).SetUpdate(true).SetRecyclable().Handle;
     }
 
     protected override void StopLoop()
     {
-        spin?.Kill();
-        spin = null;
+        spin.Kill();
+        spin = default;
     }
 }

@@ -12,28 +12,28 @@ public class SpringAnimation : SingleAnimation
     public Vector3 scaleUp = new(1.2f, 1.2f, 1.2f);
 
     private readonly PendingFinish finishes = new();
-    private Sequence? spring;
+    private TweenHandle spring;
 
-    public bool IsPlaying => spring is { IsActive: true };
+    public bool IsPlaying => spring.IsActive;
 
     public override void Play(Action? finish)
     {
-        spring?.Complete();
+        spring.Complete();
         finishes.Replace(finish);
         // The completed pop's finish may itself have started one; this call wins.
-        spring?.Kill();
+        spring.Kill();
         Transform t = transform;
         t.localScale = originalScale;
         spring = Tween.Sequence()
             .Append(t.TweenScale(scaleUp, timeScaleUp).SetEase(Ease.InOutSine))
-            .Append(t.TweenScale(1f, timeScaleDown).SetEase(Ease.InOutSine));
-        spring.SetTarget(this).OnComplete(finishes.Invoke);
+            .Append(t.TweenScale(1f, timeScaleDown).SetEase(Ease.InOutSine))
+            .SetTarget(this).OnComplete(finishes.Invoke).SetRecyclable().Handle;
     }
 
     protected override void OnDestroy()
     {
-        spring?.Kill();
-        spring = null;
+        spring.Kill();
+        spring = default;
         finishes.Drop();
     }
 }

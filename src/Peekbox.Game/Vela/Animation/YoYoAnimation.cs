@@ -12,7 +12,7 @@ public class YoYoAnimation : LoopingAnim
     public AnimPivot pivot = AnimPivot.Upper;
     public LoopType loopType = LoopType.Yoyo;
 
-    private Tween? bob;
+    private TweenHandle bob;
     private Vector3 rest;
     private bool hasRest;
 
@@ -40,13 +40,13 @@ public class YoYoAnimation : LoopingAnim
         hasRest = true;
         (Vector3 from, Vector3 to) = Ends(rest, axis, pivot, distance);
         t.localPosition = from;
-        bob = t.TweenLocalMove(to, timeDo).SetEase(Ease.InOutSine).SetLoops(-1, loopType).SetUpdate(true);
+        bob = t.TweenLocalMove(to, timeDo).SetEase(Ease.InOutSine).SetLoops(-1, loopType).SetUpdate(true).SetRecyclable().Handle;
     }
 
     protected override void StopLoop()
     {
-        bob?.Kill();
-        bob = null;
+        bob.Kill();
+        bob = default;
         if (hasRest && !transform.IsDestroyed) transform.localPosition = rest;
         hasRest = false;
     }

@@ -58,7 +58,7 @@ public class GameVirtualCameraTests
         Assert.Equal(midway + (72f - midway) * 0.5f, cam.fieldOfView, 0);
         f.Host.StepSeconds(0.3f);
         Assert.Equal(72f, cam.fieldOfView, 3);
-        Assert.Null(lens.RunningAnimation);
+        Assert.False(lens.RunningAnimation.IsActive);
         Assert.Equal(0, Tween.ActiveCount);
     }
 
@@ -90,7 +90,7 @@ public class GameVirtualCameraTests
         f.Host.Step();
 
         f.Progress.NextCameraSettings();
-        Assert.NotNull(lens.RunningAnimation);
+        Assert.True(lens.RunningAnimation.IsActive);
         f.Host.StepSeconds(0.6f);
         Assert.Equal(0, f.Progress.CameraSettingIndex);
         Assert.Equal(65f, cam.fieldOfView, 4);

@@ -39,7 +39,7 @@ public sealed class AdOverlayView : MonoBehaviour
     [NonSerialized] private bool auto, watched, closable, active;
     [NonSerialized] private float pausedTimeScale = 1f;
     [NonSerialized] private int shownSeconds = -1;
-    [NonSerialized] private Tween? entrance;
+    [NonSerialized] private TweenHandle entrance;
     [NonSerialized] private static readonly string[] SecondTexts = new string[100];
 
     public bool IsShowing => active;
@@ -93,9 +93,9 @@ public sealed class AdOverlayView : MonoBehaviour
         content?.SetActive(true);
         if (card != null)
         {
-            entrance?.Kill();
+            entrance.Kill();
             card.localScale = new Vector3(0.86f, 0.86f, 1f);
-            entrance = card.TweenScale(1f, 0.24f).SetEase(Ease.OutBack).SetUpdate(true); // real time: the game clock stands still
+            entrance = card.TweenScale(1f, 0.24f).SetEase(Ease.OutBack).SetUpdate(true).SetRecyclable().Handle; // real time: the game clock stands still
         }
 
         // The game waits behind the ad, as it would while another app had the screen.
@@ -146,8 +146,8 @@ public sealed class AdOverlayView : MonoBehaviour
     {
         if (!active || !closable) return;
         active = false;
-        entrance?.Kill(complete: true);
-        entrance = null;
+        entrance.Kill(complete: true);
+        entrance = default;
         content?.SetActive(false);
         if (Time.timeScale == 0f) Time.timeScale = pausedTimeScale;
         Action<bool>? closed = closedCallback;

@@ -71,7 +71,7 @@ public class ListModeItemView : ListItemView<ModeItemView, ModeData>
             Transform t = UsingItems[i].transform;
             t.KillTweens(true);
             t.localScale = new Vector3(0.86f, 0.86f, 1f);
-            t.TweenScale(1f, 0.32f).SetEase(Ease.OutBack).SetDelay(popDelay * i).SetUpdate(true);
+            t.TweenScale(1f, 0.32f).SetEase(Ease.OutBack).SetDelay(popDelay * i).SetUpdate(true).SetRecyclable();
         }
     }
 }

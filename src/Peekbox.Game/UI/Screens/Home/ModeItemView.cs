@@ -143,7 +143,7 @@ public class ModeItemView : ItemView<ModeData>
         transform.KillTweens(true);
         // Reduced motion: the tile's own "cannot start" line says it without the shake.
         if (gameObject.Engine.GetService<AccessibilityOptions>().ReduceMotion) return;
-        transform.TweenPunchPosition(new Vector3(16f, 0f, 0f), 0.45f, 12).SetUpdate(true);
+        transform.TweenPunchPosition(new Vector3(16f, 0f, 0f), 0.45f, 12).SetUpdate(true).SetRecyclable();
     }
 
     protected override void OnDisable() => transform.KillTweens(true);

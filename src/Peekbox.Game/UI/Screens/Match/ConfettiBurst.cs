@@ -29,9 +29,9 @@ public sealed class ConfettiBurst : MonoBehaviour
             float up = Random.Range(rise * 0.4f, rise);
             float t = duration * Random.Range(0.7f, 1f);
             var end = new Vector3(x, Random.Range(-rise, -rise * 0.2f), 0f);
-            rt.TweenLocalJump(end, up, 1, t).SetEase(Ease.OutQuad).SetUpdate(true);
-            rt.TweenLocalRotate(new Vector3(0, 0, Random.Range(-540f, 540f)), t).SetUpdate(true);
-            p.TweenFade(0f, t * 0.5f).SetDelay(t * 0.5f).SetUpdate(true);
+            rt.TweenLocalJump(end, up, 1, t).SetEase(Ease.OutQuad).SetUpdate(true).SetRecyclable();
+            rt.TweenLocalRotate(new Vector3(0, 0, Random.Range(-540f, 540f)), t).SetUpdate(true).SetRecyclable();
+            p.TweenFade(0f, t * 0.5f).SetDelay(t * 0.5f).SetUpdate(true).SetRecyclable();
         }
     }
 }

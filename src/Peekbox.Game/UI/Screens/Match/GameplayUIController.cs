@@ -73,7 +73,7 @@ public class GameplayUIController : BaseGUI
     [NonSerialized] private Action<int, int>? onCollect;
     [NonSerialized] private Action<int, int>? onHiders;
     [NonSerialized] private Action? hideCountdown;
-    [NonSerialized] private Tween? goTimer;
+    [NonSerialized] private TweenHandle goTimer;
     [NonSerialized] private readonly BoosterButton?[] boosters = new BoosterButton?[2];
 
     public bool IsCountdownShowing => countdownGroup != null && countdownGroup.activeSelf;
@@ -118,7 +118,7 @@ public class GameplayUIController : BaseGUI
         chatPanel.SetActive(show);
         if (!show) return;
         t.localScale = new Vector3(0.6f, 0.6f, 1f);
-        t.TweenScale(1f, 0.22f).SetEase(Ease.OutBack).SetUpdate(true);
+        t.TweenScale(1f, 0.22f).SetEase(Ease.OutBack).SetUpdate(true).SetRecyclable();
     }
 
     public override void Open(object[]? initParams, Action? finish)
@@ -298,10 +298,10 @@ public class GameplayUIController : BaseGUI
         Transform t = countdownText.transform;
         t.KillTweens();
         t.localScale = new Vector3(1.8f, 1.8f, 1f);
-        t.TweenScale(1f, 0.4f).SetEase(Ease.OutBack);
+        t.TweenScale(1f, 0.4f).SetEase(Ease.OutBack).SetRecyclable();
         if (!go) return;
         hideCountdown ??= HideCountdown;
-        goTimer = Tween.DelayedCall(GoSeconds, hideCountdown, false);
+        goTimer = Tween.DelayedCall(GoSeconds, hideCountdown, false).SetRecyclable().Handle;
     }
 
     private static readonly string[] Numbers = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
@@ -329,14 +329,14 @@ public class GameplayUIController : BaseGUI
 
     private void HideCountdown()
     {
-        goTimer = null;
+        goTimer = default;
         countdownGroup?.SetActive(false);
     }
 
     private void KillGoTimer()
     {
-        goTimer?.Kill();
-        goTimer = null;
+        goTimer.Kill();
+        goTimer = default;
     }
 
     private void Pop(Transform? t, float amount)
@@ -344,7 +344,7 @@ public class GameplayUIController : BaseGUI
         // Reduced motion: the number changing is signal enough.
         if (t == null || gameObject.Engine.GetService<AccessibilityOptions>().ReduceMotion) return;
         t.KillTweens(true);
-        t.TweenPunchScale(new Vector3(amount, amount, 0f), 0.3f, 6);
+        t.TweenPunchScale(new Vector3(amount, amount, 0f), 0.3f, 6).SetRecyclable();
     }
 
     // Removing first makes this safe to call on every opening, and after the events were cleared elsewhere.

@@ -39,12 +39,12 @@ public sealed class HudAnim : GUIAnim
         if (top != null)
         {
             top.anchoredPosition = topRest + new Vector2(0, offset);
-            top.TweenAnchorPos(topRest, openTime).SetEase(Ease.OutBack).SetUpdate(true);
+            top.TweenAnchorPos(topRest, openTime).SetEase(Ease.OutBack).SetUpdate(true).SetRecyclable();
         }
         if (bottom != null)
         {
             bottom.anchoredPosition = bottomRest - new Vector2(0, offset);
-            bottom.TweenAnchorPos(bottomRest, openTime).SetEase(Ease.OutBack).SetUpdate(true);
+            bottom.TweenAnchorPos(bottomRest, openTime).SetEase(Ease.OutBack).SetUpdate(true).SetRecyclable();
         }
         if (group == null)
         {
@@ -52,7 +52,7 @@ public sealed class HudAnim : GUIAnim
             return;
         }
         group.alpha = 0f;
-        group.TweenFade(1f, openTime).SetEase(Ease.OutQuad).SetUpdate(true).OnComplete(finishes.Invoke);
+        group.TweenFade(1f, openTime).SetEase(Ease.OutQuad).SetUpdate(true).OnComplete(finishes.Invoke).SetRecyclable();
     }
 
     public override void Close(Action? finish)
@@ -60,14 +60,14 @@ public sealed class HudAnim : GUIAnim
         Remember();
         Stop();
         finishes.Replace(finish);
-        top?.TweenAnchorPos(topRest + new Vector2(0, offset), closeTime).SetEase(Ease.InQuad).SetUpdate(true);
-        bottom?.TweenAnchorPos(bottomRest - new Vector2(0, offset), closeTime).SetEase(Ease.InQuad).SetUpdate(true);
+        top?.TweenAnchorPos(topRest + new Vector2(0, offset), closeTime).SetEase(Ease.InQuad).SetUpdate(true).SetRecyclable();
+        bottom?.TweenAnchorPos(bottomRest - new Vector2(0, offset), closeTime).SetEase(Ease.InQuad).SetUpdate(true).SetRecyclable();
         if (group == null)
         {
             finishes.Run();
             return;
         }
-        group.TweenFade(0f, closeTime).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(finishes.Invoke);
+        group.TweenFade(0f, closeTime).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(finishes.Invoke).SetRecyclable();
     }
 
     private void Stop()

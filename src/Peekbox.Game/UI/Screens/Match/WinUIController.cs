@@ -35,7 +35,7 @@ public class WinUIController : BasePopupGUI
 
     [NonSerialized] public int baseRewardCoin;
     [NonSerialized] public int baseRewardGem;
-    [NonSerialized] public Tween? arrowTween;
+    [NonSerialized] public TweenHandle arrowTween;
 
     [NonSerialized] private Action? onVideo;
     [NonSerialized] private Action? onNoThanks;
@@ -125,14 +125,14 @@ public class WinUIController : BasePopupGUI
         arrow.anchoredPosition = new Vector2(ArrowStartX, ArrowY);
         onArrowStep ??= ShowPlus;
         arrowTween = arrow.TweenAnchorPosX(ArrowEndX, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo)
-            .SetUpdate(true).OnUpdate(onArrowStep);
+            .SetUpdate(true).OnUpdate(onArrowStep).SetRecyclable().Handle;
         ShowPlus();
     }
 
     private void StopArrow()
     {
-        arrowTween?.Kill();
-        arrowTween = null;
+        arrowTween.Kill();
+        arrowTween = default;
     }
 
     /// <summary>"+" and the coins the player holds in all after a video at the current zone; set only when the zone changes.</summary>
@@ -149,7 +149,7 @@ public class WinUIController : BasePopupGUI
     {
         yield return new WaitForSeconds(NoThanksDelay);
         noThanksRoutine = null;
-        noThanksButton?.transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
+        noThanksButton?.transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).SetRecyclable();
     }
 
     public void OnVideoButtonClick()
@@ -158,7 +158,7 @@ public class WinUIController : BasePopupGUI
         AudioManager.Ins?.PlayButtonClickSFX();
         AdManager? ads = AdManager.Ins;
         if (ads == null) return;
-        arrowTween?.Pause();
+        arrowTween.Pause();
         waitingVideo = true;
         onVideoDone ??= OnVideoDone;
         ads.ShowRewardedVideo(VideoPlacement, onVideoDone);
@@ -171,7 +171,7 @@ public class WinUIController : BasePopupGUI
         if (!IsOpen) return;
         if (!watched)
         {
-            arrowTween?.Play();
+            arrowTween.Play();
             return;
         }
         int m = GetRewardNum();

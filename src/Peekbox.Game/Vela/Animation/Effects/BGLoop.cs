@@ -6,11 +6,11 @@ public class BGLoop : MonoBehaviour
 {
     public float timeMove = 10f;
 
-    private Tween? scroll;
+    private TweenHandle scroll;
     private Vector2 startPosition;
     private bool started;
 
-    public bool IsPlaying => scroll is { IsActive: true };
+    public bool IsPlaying => scroll.IsActive;
 
     protected override void Start()
     {
@@ -26,17 +26,17 @@ public class BGLoop : MonoBehaviour
 
     protected override void OnDisable()
     {
-        scroll?.Kill();
-        scroll = null;
+        scroll.Kill();
+        scroll = default;
     }
 
     private void Begin()
     {
-        scroll?.Kill();
-        scroll = null;
+        scroll.Kill();
+        scroll = default;
         if (transform is not RectTransform rect) return;
         rect.anchoredPosition = startPosition;
         scroll = rect.TweenAnchorPos(new Vector2(0f, -rect.rect.height), timeMove).SetEase(Ease.Linear)
-            .SetLoops(-1, LoopType.Restart).SetUpdate(true);
+            .SetLoops(-1, LoopType.Restart).SetUpdate(true).SetRecyclable().Handle;
     }
 }

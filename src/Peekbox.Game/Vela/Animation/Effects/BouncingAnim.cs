@@ -15,12 +15,11 @@ public class BouncingAnim : MonoBehaviour
     public float startBouncPower = 0.5f;
     public float firstBouncTime = 0.2f;
 
-    private Sequence? bounceX;
-    private Sequence? bounceY;
+    private TweenHandle bounceX, bounceY;
     private bool playedOnce;
     private bool resumeOnEnable;
 
-    public bool IsPlaying => bounceX is { IsActive: true } || bounceY is { IsActive: true };
+    public bool IsPlaying => bounceX.IsActive || bounceY.IsActive;
 
     /// <summary>Seconds of one bounce cycle before the rest: every bounce plus the settle.</summary>
     public float BounceDuration
@@ -47,30 +46,29 @@ public class BouncingAnim : MonoBehaviour
         Transform tr = transform;
         float o = originalScale;
         tr.localScale = new Vector3(o, o, o);
-        bounceX = Tween.Sequence();
-        bounceY = Tween.Sequence();
+        Sequence x = Tween.Sequence(), y = Tween.Sequence();
         float a = startBouncPower, t = firstBouncTime, soft = SoftScale;
         for (int i = 0; i < numberOfBounc; i++)
         {
-            bounceX.Append(tr.TweenScaleX(o + a, t));
-            bounceY.Append(tr.TweenScaleY(o - a, t));
+            x.Append(tr.TweenScaleX(o + a, t));
+            y.Append(tr.TweenScaleY(o - a, t));
             t /= soft;
             a = -a / soft;
         }
-        bounceX.Append(tr.TweenScaleX(o, t)).AppendInterval(delayTimePerLoop);
-        bounceY.Append(tr.TweenScaleY(o, t)).AppendInterval(delayTimePerLoop);
+        x.Append(tr.TweenScaleX(o, t)).AppendInterval(delayTimePerLoop);
+        y.Append(tr.TweenScaleY(o, t)).AppendInterval(delayTimePerLoop);
         int loops = Loop ? -1 : 1;
-        bounceX.SetLoops(loops).SetUpdate(true).SetTarget(this);
-        bounceY.SetLoops(loops).SetUpdate(true).SetTarget(this);
+        bounceX = x.SetLoops(loops).SetUpdate(true).SetTarget(this).SetRecyclable().Handle;
+        bounceY = y.SetLoops(loops).SetUpdate(true).SetTarget(this).SetRecyclable().Handle;
     }
 
     public void StopAnim()
     {
         resumeOnEnable = false;
-        if (bounceX == null && bounceY == null) return;
-        bounceX?.Kill();
-        bounceY?.Kill();
-        bounceX = bounceY = null;
+        if (bounceX == default && bounceY == default) return;
+        bounceX.Kill();
+        bounceY.Kill();
+        bounceX = bounceY = default;
         if (!transform.IsDestroyed) transform.localScale = new Vector3(originalScale, originalScale, originalScale);
     }
 

@@ -13,11 +13,11 @@ public class NotificationAnim : MonoBehaviour
     public Ease MoveEase = Ease.OutBack;
     public Ease ScaleEase = Ease.OutQuad;
 
-    private Sequence? hop;
+    private TweenHandle hop;
     private Vector3 rest;
     private bool resumeOnEnable;
 
-    public bool IsPlaying => hop is { IsActive: true };
+    public bool IsPlaying => hop.IsActive;
 
     public Vector3 RestPosition => rest;
 
@@ -41,16 +41,16 @@ public class NotificationAnim : MonoBehaviour
             .Insert(0f, t.TweenLocalMoveY(rest.Y + MoveDistance, TimeMove).SetEase(MoveEase))
             .Join(t.TweenScale(TargetScale, TimeMove).SetEase(ScaleEase))
             .Insert(TimeMove, t.TweenLocalMoveY(rest.Y, TimeMove).SetEase(MoveEase))
-            .Join(t.TweenScale(OriginalScale, TimeMove).SetEase(ScaleEase));
-        hop.SetLoops(-1).SetUpdate(true).SetTarget(this);
+            .Join(t.TweenScale(OriginalScale, TimeMove).SetEase(ScaleEase))
+            .SetLoops(-1).SetUpdate(true).SetTarget(this).SetRecyclable().Handle;
     }
 
     public void StopEffect()
     {
         resumeOnEnable = false;
-        if (hop == null) return;
+        if (hop == default) return;
         hop.Kill();
-        hop = null;
+        hop = default;
         Transform t = transform;
         if (t.IsDestroyed) return;
         t.localPosition = rest;

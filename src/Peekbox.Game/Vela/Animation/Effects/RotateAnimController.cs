@@ -7,10 +7,10 @@ public class RotateAnimController : MonoBehaviour
     public Vector3 targetRotate = new(0f, 0f, 360f);
     public float time = 5f;
 
-    private Tween? turn;
+    private TweenHandle turn;
     private bool started;
 
-    public bool IsPlaying => turn is { IsActive: true };
+    public bool IsPlaying => turn.IsActive;
 
     protected override void Start()
     {
@@ -25,14 +25,14 @@ public class RotateAnimController : MonoBehaviour
 
     protected override void OnDisable()
     {
-        turn?.Kill();
-        turn = null;
+        turn.Kill();
+        turn = default;
     }
 
     private void Begin()
     {
-        turn?.Kill();
+        turn.Kill();
         turn = transform.TweenRotateBy(targetRotate, time, Space.World).SetEase(Ease.Linear)
-            .SetLoops(-1, LoopType.Incremental).SetUpdate(true);
+            .SetLoops(-1, LoopType.Incremental).SetUpdate(true).SetRecyclable().Handle;
     }
 }

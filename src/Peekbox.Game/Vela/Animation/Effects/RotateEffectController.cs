@@ -5,23 +5,23 @@ public class RotateEffectController : MonoBehaviour
     public float endAngle = 30f;
     public float moveTime = 1f;
 
-    private Tween? swing;
+    private TweenHandle swing;
     private float zAngle;
 
     public float ZAngle => zAngle;
 
     protected override void OnEnable()
     {
-        swing?.Kill();
+        swing.Kill();
         SetZ(this, startAngle);
         swing = Tween.To(this, static c => c.zAngle, static (c, v) => SetZ(c, v), endAngle, moveTime)
-            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetRecyclable().Handle;
     }
 
     protected override void OnDisable()
     {
-        swing?.Kill();
-        swing = null;
+        swing.Kill();
+        swing = default;
     }
 
     private static void SetZ(RotateEffectController c, float z)

@@ -12,11 +12,11 @@ public class ScaleAnim : MonoBehaviour
     public float time = 0.7f;
     public float time2 = 0.4f;
 
-    private Sequence? pulse;
+    private TweenHandle pulse;
     private bool playedOnce;
     private bool resumeOnEnable;
 
-    public bool IsPlaying => pulse is { IsActive: true };
+    public bool IsPlaying => pulse.IsActive;
 
     public void Play()
     {
@@ -27,9 +27,9 @@ public class ScaleAnim : MonoBehaviour
     public void Stop()
     {
         resumeOnEnable = false;
-        if (pulse == null) return;
+        if (pulse == default) return;
         pulse.Kill();
-        pulse = null;
+        pulse = default;
         if (!transform.IsDestroyed) transform.localScale = originalScale;
     }
 

@@ -178,7 +178,7 @@ public class JumpAndShakeAnim : MonoBehaviour
         return wait;
     }
 
-    private void Mark(Tween t) => t.SetUpdate(true).SetId(TweenTag);
+    private void Mark(Tween t) => t.SetUpdate(true).SetId(TweenTag).SetRecyclable();
 
     private Tween MoveY(float y, float duration)
     {

@@ -8,16 +8,16 @@ public class MoveShowUI : MonoBehaviour
     public Transform? start;
     public Transform? end;
 
-    private Tween? move;
+    private TweenHandle move;
 
     public void Show()
     {
-        move?.Kill();
-        move = null;
+        move.Kill();
+        move = default;
         if (start == null || start.IsDestroyed || end == null || end.IsDestroyed) return;
         transform.position = start.position;
-        move = transform.TweenMove(end.position, MoveTime).SetUpdate(true);
+        move = transform.TweenMove(end.position, MoveTime).SetUpdate(true).SetRecyclable().Handle;
     }
 
-    protected override void OnDestroy() => move?.Kill();
+    protected override void OnDestroy() => move.Kill();
 }

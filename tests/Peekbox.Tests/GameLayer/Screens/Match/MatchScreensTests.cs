@@ -112,7 +112,7 @@ public sealed class MatchScreensTests : IDisposable
         var win = f.Screen<WinUIController>(UIConfig.Win);
         Assert.Equal((coins0 + 50, gems0 + 2), (f.Progress.NumCoin, f.Progress.NumGem));
         Host.StepSeconds(0.5f);
-        win.arrowTween!.Pause();
+        win.arrowTween.Pause();
         win.arrow!.anchoredPosition = new Vector2(x, WinUIController.ArrowY);
         Assert.Equal(multiplier, win.GetRewardNum());
 
