@@ -52,6 +52,9 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children up front, so parenting in play never grows the list.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+
     // ---- local values ----
 
     public Vector3 localPosition

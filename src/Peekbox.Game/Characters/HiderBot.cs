@@ -67,6 +67,13 @@ public class HiderBot : Hider
     {
         base.Init();
         stateMachine = new StateMachine<HiderBot>(this);
+        // Every state made now, while the bot is set up: a state first entered in play must not allocate.
+        StateFactory<HiderBot> states = stateMachine.Factory;
+        states.GetState<HiderIdleState>();
+        states.GetState<HiderCollectState>();
+        states.GetState<HiderDropState>();
+        states.GetState<HiderEscapeState>();
+        states.GetState<HiderDisableState>();
         if (mover == null) return;
         mover.OnStanding = OnStanding;
         mover.OnMoving = OnMoving;

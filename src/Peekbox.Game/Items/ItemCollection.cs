@@ -29,7 +29,18 @@ public class ItemCollection : MonoBehaviour, IPlayerStayTrigger
     public Vector3 GetCollectPosition => NextSlot().position;
     public Vector3 GetCollectRotation => NextSlot().eulerAngles;
 
-    private Transform NextSlot()
+    protected override void Start()
+    {
+        // Room for every delivery up front: a delivery in play must not grow a list.
+        int room = Math.Max(collectedItemPoints.Count, ItemRoom);
+        collectedItems.EnsureCapacity(room);
+        transform.EnsureChildCapacity(transform.childCount + room);
+    }
+
+    /// <summary>Above every mode's item count.</summary>
+    private const int ItemRoom = 64;
+
+        private Transform NextSlot()
     {
         int k = collectedItems.Count;
         // More deliveries than slots (content authored short) pile on the last slot instead of failing.

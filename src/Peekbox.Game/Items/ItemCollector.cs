@@ -18,10 +18,19 @@ public class ItemCollector : RecylableObject
     /// <summary>Raised when an item lands on the carrier. One listener, assigned by the hider.</summary>
     public Action? OnCollectItem;
 
-    [NonSerialized] private readonly Stack<CollectableItem> collectedItem = new();
+    /// <summary>Stack room made up front (above every mode's item count), so a pick-up in play never grows it.</summary>
+    private const int CarryRoom = 64;
+
+    [NonSerialized] private readonly Stack<CollectableItem> collectedItem = new(CarryRoom);
 
     public int Count => collectedItem.Count;
     public bool CanPop => collectedItem.Count > 0;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        transform.EnsureChildCapacity(CarryRoom);
+    }
 
     public void Collect(CollectableItem item)
     {

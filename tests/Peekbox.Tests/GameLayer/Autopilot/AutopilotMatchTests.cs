@@ -74,6 +74,7 @@ public sealed class AutopilotMatchTests
         sig[0] = Signature(f);
         TweenManager tweens = f.Host.Engine.GetService<TweenManager>();
         var started = new long[frames];
+        var made = new long[frames];
         int impressions = 0;
         Action<API.Ads.AdInfo> countImpression = _ => impressions++;
         API.Ads.AdManager.OnAdRevenuePaid += countImpression;
@@ -81,29 +82,32 @@ public sealed class AutopilotMatchTests
         f.Host.Lines.Capacity = f.Host.Lines.Count + 4096;
         for (int i = 0; i < frames && f.Scene.Game.IsPlaying; i++)
         {
-            long tweensBefore = tweens.StartedCount;
+            long tweensBefore = tweens.StartedCount, madeBefore = tweens.CreatedCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             f.Host.Step();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             started[i] = tweens.StartedCount - tweensBefore;
+            made[i] = tweens.CreatedCount - madeBefore;
             sig[i + 1] = Signature(f);
         }
         API.Ads.AdManager.OnAdRevenuePaid -= countImpression;
         Assert.True(impressions >= 2, $"the banner refreshed only {impressions} times while watched");
-        int steady = 0, changes = 0;
+        int steady = 0, changes = 0, tweenStarts = 0;
         long steadyBytes = 0;
         var offenders = new List<string>();
         for (int i = 0; i + 1 < frames; i++)
         {
-            // A tween started (a bubble, an item's hop) allocates its tween: that frame is an event, not steady state.
-            if (started[i] > 0) continue;
+            // Only a tween pool still growing to its size may allocate; a tween that reuses a recycled one may not.
+            if (made[i] > 0) continue;
             steady++;
+            tweenStarts += (int)started[i];
             if (sig[i] != sig[i + 1]) changes++;
             steadyBytes += bytes[i];
             if (bytes[i] > 0 && offenders.Count < 5) offenders.Add($"frame {i}: {bytes[i]} B");
         }
         Assert.True(steady > frames * 3 / 4, $"only {steady} of {frames} frames were steady");
         Assert.True(changes > 0, "no pick-up, catch, form or animation change happened in a steady frame");
+        Assert.True(tweenStarts > 0, "no tween started in a steady frame");
         Assert.True(steadyBytes == 0, $"{steadyBytes} B in {steady} steady frames: {string.Join(", ", offenders)}");
     }
 }

@@ -39,23 +39,27 @@ public class MatchAllocationTests
 
         const int frames = 1800;
         long steadyBytes = 0;
-        int steadyFrames = 0;
+        int steadyFrames = 0, tweenStarts = 0;
+        var offenders = new List<string>(8);
         for (int i = 0; i < frames; i++)
         {
-            long started = tweens.StartedCount;
+            long started = tweens.StartedCount, made = tweens.CreatedCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             g.Host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool motion = tweens.StartedCount != started;
-            if (!motion)
+            // A tween pool growing to its size allocates; a start that reuses a recycled tween must not.
+            if (tweens.CreatedCount == made)
             {
                 steadyBytes += bytes;
                 steadyFrames++;
+                if (bytes > 0 && offenders.Count < 8) offenders.Add($"frame {i}: {bytes} B, {tweens.StartedCount - started} tweens");
+                tweenStarts += (int)(tweens.StartedCount - started);
             }
         }
         Assert.True(g.Game.IsPlaying, "still in the live match");
         Assert.True(Vector3.Distance(seekerAt, free.transform.position) > 1f, "the seeker hunted");
-        Assert.True(steadyFrames > frames * 3 / 4, $"only {steadyFrames} frames without something starting");
-        Assert.Equal(0, steadyBytes);
+        Assert.True(steadyFrames > frames * 3 / 4, $"only {steadyFrames} frames without a new tween object");
+        Assert.True(tweenStarts > 0, "no tween started among the steady frames");
+        Assert.True(steadyBytes == 0, $"{steadyBytes} B in {steadyFrames} steady frames: {string.Join(", ", offenders)}");
     }
 }
