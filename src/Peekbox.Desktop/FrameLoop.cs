@@ -49,7 +49,8 @@ public static class FrameLoop
             host.Render(engine, lastFrame);
             engine.EndFrame();
             host.AfterFrame(engine);
-            if (measureLive)
+            // The frame that ends a match (the winning delivery, the time-up) belongs to the match end, not its steady play.
+            if (measureLive && live!())
             {
                 liveBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
                 liveFrames++;
@@ -83,7 +84,8 @@ public static class FrameLoop
     /// loads) to the end of the run, so loads and screens of the later matches count too. A run that measured no
     /// frame (a single match, a window run without a budget) reports its allocations as null with 0 frames, never
     /// as 0 bytes. When <paramref name="liveAllocBytes"/> is given (0 or more), the measured frames of a running
-    /// match (loads and screens left out) follow as their own total, count and per frame, null when there were none;
+    /// match (loads, screens and the frame that ends it left out; the total above still has them) follow as their
+    /// own total, count and per frame, null when there were none;
     /// <paramref name="liveTicks"/>, the frames of every running match, give their own median (null without any).
     /// </summary>
     public static string BenchLine(int frames, double gameSeconds, double wallSeconds, List<long> frameTicks, long ticksPerSecond,

@@ -27,6 +27,15 @@ public static class DateTimeExtension
         return text;
     }
 
+    private static readonly string?[] PlainTexts = new string?[1000];
+
+    /// <summary>Whole seconds as a plain number ("5"), made once each so countdowns in play allocate nothing.</summary>
+    public static string GetPlainSeconds(int second)
+    {
+        if ((uint)second >= PlainTexts.Length) return second.ToString(CultureInfo.InvariantCulture);
+        return PlainTexts[second] ??= second.ToString(CultureInfo.InvariantCulture);
+    }
+
     public static string GetSecondFormat(int second) =>
         string.Create(CultureInfo.InvariantCulture, $"{Math.Max(0, second):00}");
 

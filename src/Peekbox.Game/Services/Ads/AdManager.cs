@@ -75,6 +75,8 @@ public sealed class AdManager : Singleton<AdManager>
     [NonSerialized] private readonly AdLogLine fullDisplayedLine = new("[Ads] AdDisplayed ");
     [NonSerialized] private readonly AdLogLine fullLoadedLine = new("[Ads] AdLoaded ");
     [NonSerialized] private readonly Dictionary<long, string> failLines = new();
+    [NonSerialized] private readonly Dictionary<AdErrorCode, string> rewardFailLines = new();
+    [NonSerialized] private Action? loadFull, loadAOA;
 
     public bool IsAdsInited { get; private set; }
 
@@ -354,7 +356,8 @@ public sealed class AdManager : Singleton<AdManager>
         curRetryFull++;
         float delay = FullRetryDelay(curRetryFull);
         Debug.Log(FailLine(error.Code, (int)MathF.Round(delay)));
-        StartCoroutine(IERetryFull(delay));
+        // A pooled real-time call rather than a new routine: an offline player fails a load every minute or so.
+        Tween.DelayedCall(delay, loadFull ??= LoadFull).SetTarget(this).SetRecyclable();
     }
 
     // A banner's failure (no delay) or an interstitial's with its retry delay, once per code and delay.
@@ -371,12 +374,6 @@ public sealed class AdManager : Singleton<AdManager>
 
     /// <summary>Seconds before the next interstitial load after <paramref name="failures"/> failures in a row: 2, 4, ... 64, then 64.</summary>
     public static float FullRetryDelay(int failures) => MathF.Pow(2f, Math.Min(MaxBackoffExponent, Math.Max(1, failures)));
-
-    private IEnumerator IERetryFull(float delay)
-    {
-        yield return new WaitForSecondsRealtime(delay);
-        LoadFull();
-    }
 
     private void OnFullHidden(string unit, AdInfo info)
     {
@@ -515,7 +512,9 @@ public sealed class AdManager : Singleton<AdManager>
 
     private void OnRewardedLoadFailed(string unit, AdErrorInfo error)
     {
-        Debug.Log("[Ads] Rewarded ad failed to load with error code: " + error.Code);
+        Debug.Log(rewardFailLines.TryGetValue(error.Code, out string? line)
+            ? line
+            : rewardFailLines[error.Code] = "[Ads] Rewarded ad failed to load with error code: " + error.Code);
         if (currentRetryRewardedVideo >= maxRetryCount) return;
         currentRetryRewardedVideo++;
         LoadRewarded();
@@ -594,14 +593,10 @@ public sealed class AdManager : Singleton<AdManager>
     {
         curRetryAOA++;
         Debug.Log("[Ads] LoadAOAFailed");
-        StartCoroutine(IERetryAOA(FullRetryDelay(curRetryAOA)));
+        Tween.DelayedCall(FullRetryDelay(curRetryAOA), loadAOA ??= LoadAOAAgain).SetTarget(this).SetRecyclable();
     }
 
-    private IEnumerator IERetryAOA(float delay)
-    {
-        yield return new WaitForSecondsRealtime(delay);
-        Mediation?.LoadAppOpenAd(Setting.AOA_ID);
-    }
+    private void LoadAOAAgain() => Mediation?.LoadAppOpenAd(Setting.AOA_ID);
 
     private void OnAOADisplayed(string unit, AdInfo info) => Debug.Log("[Ads] ShowAOA");
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 
 namespace VelaExtension.GUI;
 
@@ -73,7 +72,7 @@ public class Timer : MonoBehaviour
     {
         TimerType.hour => DateTimeExtension.GetHourFormat(second),
         TimerType.minute => DateTimeExtension.GetMinuteFormat(second),
-        _ => second.ToString(CultureInfo.InvariantCulture),
+        _ => DateTimeExtension.GetPlainSeconds(second),
     };
 
     protected override void OnDestroy() => StopRoutine();

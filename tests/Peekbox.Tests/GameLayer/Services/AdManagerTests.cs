@@ -146,6 +146,8 @@ public sealed class AdManagerTests : IDisposable
     {
         rig.StartInitialized();
         var error = new AdErrorInfo(AdErrorCode.NoFill, "none");
+        // Retries wait real seconds: a paused game (a pop-up over the match) still retries on time.
+        Host.Clock.TimeScale = 0f;
 
         float Retry()
         {

@@ -1,6 +1,5 @@
 using Peekbox.Game.UI.Screens.Settings;
 using Peekbox.Game.GameInput;
-using System.Globalization;
 using Peekbox.Game.Characters;
 using Peekbox.Game.Content.Sprites;
 using Peekbox.Game.Data;
@@ -292,7 +291,7 @@ public class GameplayUIController : BaseGUI
         KillGoTimer();
         countdownGroup.SetActive(true);
         bool go = time <= 0;
-        countdownText.text = go ? Go : SmallNumber(time);
+        countdownText.text = go ? Go : DateTimeExtension.GetPlainSeconds(time);
         countdownText.color = go ? goColor : countColor;
         countdownCaption?.SetActive(!go);
         Transform t = countdownText.transform;
@@ -303,10 +302,6 @@ public class GameplayUIController : BaseGUI
         hideCountdown ??= HideCountdown;
         goTimer = Tween.DelayedCall(GoSeconds, hideCountdown, false).SetRecyclable().Handle;
     }
-
-    private static readonly string[] Numbers = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
-
-    private static string SmallNumber(int n) => (uint)n < Numbers.Length ? Numbers[n] : n.ToString(CultureInfo.InvariantCulture);
 
     private void SetTime(Text? text, int seconds, bool hurry = true)
     {
@@ -325,6 +320,8 @@ public class GameplayUIController : BaseGUI
         for (int s = 0; s <= seconds; s++) DateTimeExtension.GetMinuteFormat(s);
         for (int i = 0; i <= items; i++) CountText.Of(i, items);
         for (int h = 0; h <= hiders; h++) CountText.Of(h, hiders);
+        // Countdowns on the HUD and the pop-ups show plain seconds.
+        for (int c = 0; c <= 99; c++) DateTimeExtension.GetPlainSeconds(c);
     }
 
     private void HideCountdown()
