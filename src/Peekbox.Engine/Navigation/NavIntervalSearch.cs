@@ -8,7 +8,7 @@ namespace Peekbox.Engine;
 /// polygon; the parts in sight keep the root, the parts in the shadow behind a corner of a wall take that corner as
 /// their new root. The estimate is the straight distance from the root through the interval to the target (the target
 /// mirrored when it lies back on the root's side), so the first route that reaches the target is the shortest.
-/// Roots reached again at a higher cost are dropped. Buffers grow to the largest search seen and are then reused.
+/// Roots reached again at a higher cost are dropped. Buffers are sized with the mesh and reused.
 /// </summary>
 internal sealed class NavIntervalSearch
 {
@@ -21,9 +21,9 @@ internal sealed class NavIntervalSearch
     private readonly bool[] gateClosed;
     private readonly int[] polyLinks;     // sides with a polygon across
     private readonly bool[] plainLinks;   // every polygon across is plain walkable ground, never shut
-    private NavSearchNode[] nodes = new NavSearchNode[256];
+    private NavSearchNode[] nodes;
     private int nodeCount;
-    private long[] heap = new long[256];
+    private long[] heap;
     private int heapCount;
     private readonly float[] rootG;
     private readonly int[] rootStamp;
@@ -85,6 +85,10 @@ internal sealed class NavIntervalSearch
         }
         // Ordinary searches make a few nodes per side at most, the widest ones on open maps a few thousand in all.
         NodeBudget = 64 * mesh.SlotCount + 4096;
+        // Sized with the mesh for its widest searches (one that finds no way makes up to about 7 nodes a side), so
+        // no route grows them in the middle of a match; growing stays for a search wider still.
+        nodes = new NavSearchNode[12 * mesh.SlotCount + 256];
+        heap = new long[2 * mesh.SlotCount + 256];
         int deg = mesh.MaxSlotsPerPoly + 1;
         wv = new Vector2[deg];
         ws = new int[deg];
@@ -103,6 +107,11 @@ internal sealed class NavIntervalSearch
 
     /// <summary>How many nodes a search may make before it gives up.</summary>
     public int NodeBudget { get; set; }
+
+    /// <summary>Room in the node and queue buffers (they grow only when a search outgrows them).</summary>
+    internal int NodeCapacity => nodes.Length;
+
+    internal int QueueCapacity => heap.Length + pending.Length;
 
     /// <summary>Nodes made by the last search.</summary>
     public int Generated => nodeCount;

@@ -6,7 +6,8 @@ namespace Peekbox.Engine;
 /// </summary>
 public sealed class NavMeshPath
 {
-    private Vector3[] buffer = new Vector3[16];
+    // Room for the longest routes of maps our size (under 20 corners), so a path computed mid-match never grows it.
+    private Vector3[] buffer = new Vector3[64];
 
     public NavMeshPathStatus status { get; internal set; } = NavMeshPathStatus.PathInvalid;
 
@@ -14,6 +15,9 @@ public sealed class NavMeshPath
     public ReadOnlySpan<Vector3> corners => new(buffer, 0, cornerCount);
 
     public int cornerCount { get; private set; }
+
+    /// <summary>Corners the buffer holds before it has to grow.</summary>
+    internal int Capacity => buffer.Length;
 
     /// <summary>Copies up to results.Length corners and returns how many the path has.</summary>
     public int GetCornersNonAlloc(Vector3[] results)

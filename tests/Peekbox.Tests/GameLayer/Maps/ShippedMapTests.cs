@@ -117,4 +117,57 @@ public class ShippedMapTests
         }
         Assert.Empty(host.Errors);
     }
+
+    /// <summary>
+    /// Routes between places all over a shipped map, gates shut (the hiding phase, where a seeker's pen is cut off
+    /// and its searches find no way) and open: none outgrows the search buffers or a path's corners made with the
+    /// mesh at load, so a long route asked in the middle of a match (the guide arrow's, a bot's) allocates nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void RoutesAcrossAShippedMapFitTheBuffersMadeAtLoad(string scene)
+    {
+        using var host = new TestHost();
+        MapScenes.RegisterAll();
+        MapLayout layout = MapFixtures.LoadScene(host, scene);
+        host.Step();
+        NavigationWorld world = host.Engine.GetService<NavigationWorld>();
+        NavMeshQuery query = world.Query!;
+        NavIntervalSearch search = query.ExactSearch;
+        int nodes = search.NodeCapacity, queue = search.QueueCapacity;
+        var path = new NavMeshPath();
+        int pathRoom = path.Capacity;
+        NavMeshData mesh = world.Mesh!;
+        // A polygon's middle for about a hundred polygons spread over the map.
+        var places = new List<Vector3>();
+        for (int p = 0; p < mesh.PolygonCount; p += Math.Max(1, mesh.PolygonCount / 100))
+        {
+            Vector2 sum = Vector2.Zero;
+            for (int s = mesh.PolyStart[p], e = mesh.PolyStart[p + 1]; s < e; s++) sum += mesh.Verts[mesh.SlotVert[s]];
+            Vector2 mid = sum / (mesh.PolyStart[p + 1] - mesh.PolyStart[p]);
+            places.Add(new Vector3(mid.X, mesh.PolyHeight[p], mid.Y));
+        }
+        int widest = 0, unreachable = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            if (pass == 1)
+            {
+                layout.OpenGates();
+                host.StepSeconds(1f);
+                Assert.Same(query, world.Query);
+            }
+            foreach (Vector3 from in places)
+                foreach (Vector3 to in places)
+                {
+                    if (!NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path)) unreachable++;
+                    widest = Math.Max(widest, search.Generated);
+                }
+        }
+        output.WriteLine($"{scene}: {mesh.SlotCount} sides, widest search {widest} nodes of {nodes}, {unreachable} routes with no way");
+        Assert.True(widest > mesh.SlotCount, $"{scene}: no wide search among the routes ({widest} nodes)");
+        Assert.True(unreachable > 0, $"{scene}: the shut gates cut nothing off");
+        Assert.Equal(nodes, search.NodeCapacity);
+        Assert.Equal(queue, search.QueueCapacity);
+        Assert.Equal(pathRoom, path.Capacity);
+    }
 }
