@@ -118,6 +118,7 @@ public class GameManager : Singleton<GameManager>
         if (DynamicDataManager.Ins != null) DynamicDataManager.Ins.NumLevelPlay += 1;
         SkyboxChanged?.Invoke(mode.MapConfigs.SkyboxMat);
         LoadingUIController.Ins?.StartLoad(10f, null);
+        GUIController.Ins?.Prepare(UIConfig.MatchScreens);
         if (loadRoutine != null) StopCoroutine(loadRoutine);
         loadRoutine = StartCoroutine(IELoadMap(lastMode, mode, OnMapReady));
     }

@@ -46,6 +46,18 @@ public class GUIController : Singleton<GUIController>
 
     public T? GetGUI<T>(string guiName) where T : BaseGUI => GetGUI(guiName) as T;
 
+    /// <summary>Makes the screens that are not made yet and leaves them closed, so opening one later builds nothing.</summary>
+    public void Prepare(string[] guiNames)
+    {
+        for (int i = 0; i < guiNames.Length; i++)
+        {
+            if (listGuis.TryGetValue(guiNames[i], out BaseGUI? live) && !live.IsDestroyed) continue;
+            // A fresh copy wakes (its listeners are added now) and is put away at once, unseen.
+            BaseGUI? gui = GetGUI(guiNames[i]);
+            if (gui != null && !gui.IsOpen) gui.gameObject.SetActive(false);
+        }
+    }
+
     /// <summary>True when the screen exists and is open.</summary>
     public bool IsShowing(string guiName) =>
         listGuis.TryGetValue(guiName, out BaseGUI? g) && !g.IsDestroyed && g.IsOpen && g.gameObject.activeSelf;

@@ -25,6 +25,9 @@ public static class UIConfig
     public static readonly string[] MenuPopups =
         { Rate, Unlock, NotEnough, Setting, Controls, Shop, ProfileSetup, QuitConfirm };
 
+    /// <summary>The screens a running match may open: built while the match loads, never in the frame that opens one.</summary>
+    public static readonly string[] MatchScreens = { Gameplay, Pause, Win, Lose, Revive, AddTime };
+
     /// <summary>Reserved; the game never opens it.</summary>
     public const string SkinRoll = "SkinRollUI";
 }

@@ -1,4 +1,5 @@
 using Peekbox.Game.Characters;
+using Peekbox.Game.UI.Screens.Match;
 using VelaExtension.GUI;
 
 namespace Peekbox.Tests.GameLayer.Match;
@@ -61,5 +62,51 @@ public class MatchAllocationTests
         Assert.True(steadyFrames > frames * 3 / 4, $"only {steadyFrames} frames without a new tween object");
         Assert.True(tweenStarts > 0, "no tween started among the steady frames");
         Assert.True(steadyBytes == 0, $"{steadyBytes} B in {steadyFrames} steady frames: {string.Join(", ", offenders)}");
+    }
+
+    public enum Stop { Caught, TimeUp, Paused, Won }
+
+    /// <summary>
+    /// The screens a running match can open are made, unseen, while it loads: the frame a catch, a time-up or a pause
+    /// opens one builds no screen there (a screen is a whole tree of images and texts, hundreds of kilobytes).
+    /// </summary>
+    [Theory]
+    [InlineData(Stop.Caught, UIConfig.Revive)]
+    [InlineData(Stop.TimeUp, UIConfig.AddTime)]
+    [InlineData(Stop.Paused, UIConfig.Pause)]
+    [InlineData(Stop.Won, UIConfig.Win)]
+    public void The_screens_a_match_opens_are_made_while_it_loads_and_kept_hidden(Stop stop, string screen)
+    {
+        using var g = new LiveGame(seed: 52);
+        g.PlayToCountdown();
+        GUIController gui = g.Scene.Gui;
+        foreach (string name in UIConfig.MatchScreens)
+        {
+            BaseGUI? made = gui.GetGUI(name);
+            Assert.NotNull(made);
+            Assert.Equal(name == UIConfig.Gameplay, made.gameObject.activeSelf);
+        }
+        BaseGUI prepared = gui.GetGUI(screen)!;
+        int live = gui.LiveCount;
+        g.StepToStart();
+        g.ParkSeekers();
+        switch (stop)
+        {
+            case Stop.Caught: g.Player.BeAttacked(); break;
+            case Stop.TimeUp: g.Game.OnTimeUp(); break;
+            case Stop.Paused: gui.GetGUI<GameplayUIController>(UIConfig.Gameplay)!.OnSettingButtonClick(); break;
+            case Stop.Won: g.Game.CollectItem(g.Mode.MapConfigs.NumCollectableItem); break;
+        }
+        g.Host.StepUntil(() => gui.IsShowing(screen), 180);
+        Assert.Same(prepared, gui.GetGUI(screen));
+        Assert.Equal(live, gui.LiveCount);
+        Assert.Same(prepared, gui.TopScreen());
+
+        // The next match finds the same screen, put away again.
+        g.Game.ExitGame();
+        gui.HideGUI(screen);
+        g.PlayToCountdown();
+        Assert.Same(prepared, gui.GetGUI(screen));
+        Assert.False(gui.IsShowing(screen));
     }
 }
