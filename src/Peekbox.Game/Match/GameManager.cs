@@ -24,19 +24,20 @@ public class GameManager : Singleton<GameManager>
     public const float MapWaitSeconds = 5f;
 
     // The tick routine waits a second at a time; one shared wait keeps a running match free of allocations.
-    private static readonly WaitForSeconds OneSecond = new(1f);
 
     public Player? player;
     public GameConfigs? configs;
 
-    [NonSerialized] private Coroutine? tickRoutine;
+    // The one timer, a pooled game-time call each second: starting a match's timer allocates nothing.
+    [NonSerialized] private TweenHandle tickTimer;
+    [NonSerialized] private Action<int>? tickCall;
+    [NonSerialized] private Action? tickFinish, onTickSecond, startPlayGame, onTimeUp;
     [NonSerialized] private Coroutine? loadRoutine;
     [NonSerialized] private Coroutine? winRoutine;
     [NonSerialized] private int tickTime;
     [NonSerialized] private int revivedCount;
     [NonSerialized] private int addTimeCount;
     [NonSerialized] private int tickSerial;
-    [NonSerialized] private int doneTickSerial;
     [NonSerialized] private bool matchStarted;
 
     /// <summary>Clip lookup by name; content registers clips under "Audio/" + name.</summary>
@@ -215,7 +216,7 @@ public class GameManager : Singleton<GameManager>
         GUIController.Ins?.ShowGUI(UIConfig.Gameplay);
         IsPlaying = true;
         CurrentMap?.OnGameLoadCompleted();
-        Tick(Configs.TimeWaitStartGame, RaiseStartTick, StartPlayGame);
+        Tick(Configs.TimeWaitStartGame, RaiseStartTick, startPlayGame ??= StartPlayGame);
     }
 
     private static void RaiseStartTick(int s) => OnTickTimeStartGame?.Invoke(s);
@@ -230,46 +231,56 @@ public class GameManager : Singleton<GameManager>
         TickGamePlay(PlayingMode?.MapConfigs.PlayTime ?? 0);
     }
 
-    public void TickGamePlay(int time) => Tick(time, RaisePlayTick, OnTimeUp);
+    public void TickGamePlay(int time) => Tick(time, RaisePlayTick, onTimeUp ??= OnTimeUp);
 
     /// <summary>
-    /// Replaces the one tick routine. The first tick runs inside this call; a stopped routine never finishes.
-    /// With nothing to wait for (0 seconds) the routine ends, and its finish may start the next timer, before this
-    /// call returns: the handle kept is then the next timer's, never the spent one, so that timer can be stopped.
+    /// Replaces the one timer: ticks <paramref name="time"/> now and then once per second of game time down to 0,
+    /// then runs <paramref name="finish"/>. With nothing to wait for (0 seconds) the finish runs, and may start the
+    /// next timer, before this call returns. A timer stopped, or replaced from its own tick, never finishes.
     /// </summary>
     public void Tick(int time, Action<int>? tick, Action? finish)
     {
         StopTick();
-        int serial = ++tickSerial;
-        Coroutine routine = StartCoroutine(IETick(serial, time, tick, finish));
-        if (serial == tickSerial && doneTickSerial != serial) tickRoutine = routine;
-    }
-
-    private IEnumerator IETick(int serial, int time, Action<int>? tick, Action? finish)
-    {
+        int serial = tickSerial;
         tickTime = time;
-        while (tickTime > 0)
+        tickCall = tick;
+        tickFinish = finish;
+        if (time > 0)
         {
-            tick?.Invoke(tickTime);
-            yield return OneSecond;
-            tickTime--;
+            tickTimer = Tween.DelayedCall(1f, onTickSecond ??= OnTickSecond, ignoreTimeScale: false)
+                .SetLoops(-1).SetTarget(this).SetRecyclable().Handle;
         }
         tick?.Invoke(tickTime);
-        doneTickSerial = serial;
-        if (serial == tickSerial) tickRoutine = null;
+        if (time <= 0 && serial == tickSerial) EndTick();
+    }
+
+    private void OnTickSecond()
+    {
+        int serial = tickSerial;
+        tickTime--;
+        tickCall?.Invoke(tickTime);
+        if (tickTime <= 0 && serial == tickSerial) EndTick();
+    }
+
+    private void EndTick()
+    {
+        Action? finish = tickFinish;
+        // Spent before its finish, so a finish that starts the next timer keeps that one.
+        StopTick();
         finish?.Invoke();
     }
 
     public void StopTick()
     {
-        if (tickRoutine != null) StopCoroutine(tickRoutine);
-        tickRoutine = null;
-        // A routine still inside its first step (a 0-second countdown) is spent too: its handle was never stored.
+        tickTimer.Kill();
+        tickTimer = default;
+        tickCall = null;
+        tickFinish = null;
         tickSerial++;
     }
 
     /// <summary>True while a countdown or match timer runs.</summary>
-    public bool IsTicking => tickRoutine != null;
+    public bool IsTicking => tickTimer.IsActive;
 
     public void CollectItem(int totalCount)
     {
@@ -387,7 +398,7 @@ public class GameManager : Singleton<GameManager>
         CurrentMap?.ContinueGame();
         player?.Revive();
         if (matchStarted) TickGamePlay(tickTime);
-        else Tick(tickTime, RaiseStartTick, StartPlayGame);
+        else Tick(tickTime, RaiseStartTick, startPlayGame ??= StartPlayGame);
     }
 
     public void ExitGame()

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Peekbox.Game.UI.Screens.Match;
 using VelaExtension.GUI;
 using VelaExtension.UI;
 
@@ -27,6 +27,7 @@ public class LimitedInventoryBar : MonoBehaviour
 
     protected override void OnEnable()
     {
+        if (inventoryData != null) HeartTimer?.WarmTexts(inventoryData.TimeRefill);
         CalculateHeart();
         onChange ??= OnChangeQuantity;
         InventoryData.OnChangeQuantity -= onChange;
@@ -69,7 +70,7 @@ public class LimitedInventoryBar : MonoBehaviour
             HeartTimer?.gameObject.SetActive(!full);
             if (getButton != null) getButton.interactable = !full;
             if (quantityText != null)
-                quantityText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", inv.Quantity, inv.MaxQuantity);
+                quantityText.text = CountText.Of(inv.Quantity, inv.MaxQuantity);
             if (HeartTimer == null) return;
             if (full)
             {

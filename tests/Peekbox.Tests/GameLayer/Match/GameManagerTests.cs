@@ -187,6 +187,50 @@ public class GameManagerTests
         Assert.Equal(9, f.Game.TickTime);
     }
 
+    [Fact]
+    public void A_timer_stopped_or_replaced_from_its_own_tick_never_finishes_and_restarts_allocate_nothing()
+    {
+        using var f = new MatchFixture(countdown: 0);
+        f.RegisterMap("Map_A");
+        f.Host.StepSeconds(2.5f);
+        f.PlayUntilCountdown(MatchFixture.Mode("a", "Map_A", playTime: 60));
+        var game = f.Game;
+        var log = new List<string>();
+        Action done = () => log.Add("done");
+        Action<int> stopAtTwo = s =>
+        {
+            log.Add("tick " + s);
+            if (s == 2) game.StopTick();
+        };
+        game.Tick(3, stopAtTwo, done);
+        f.Host.StepSeconds(5f);
+        Assert.Equal(new[] { "tick 3", "tick 2" }, log);
+        Assert.False(game.IsTicking);
+
+        log.Clear();
+        Action<int> replaceAtOnce = s =>
+        {
+            log.Add("outer " + s);
+            if (s == 2) game.Tick(1, t => log.Add("inner " + t), () => log.Add("inner done"));
+        };
+        game.Tick(2, replaceAtOnce, done);
+        f.Host.StepSeconds(3f);
+        Assert.Equal(new[] { "outer 2", "inner 1", "inner 0", "inner done" }, log);
+
+        // Restarting the timer, as every match start and revive does, reuses the pooled timer.
+        Action<int> quiet = static _ => { };
+        game.Tick(5, quiet, done);
+        f.Host.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            game.Tick(5, quiet, done);
+            f.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(game.IsTicking);
+    }
+
     [Theory]
     [InlineData("park", true)]
     [InlineData("nowhere", false)]
