@@ -97,6 +97,8 @@ public class BotSeeker : Character
         nearestHider = null;
         attacker?.Active(false);
         attacker?.ResetState();
+        // Room for every hider of the match in the search list, so a crowd in the open never grows it.
+        if (GameManager.Ins?.CurrentMap is { } map) attackable.EnsureCapacity(map.HiderBots.Count + 1);
         findHiderCaller.SetNextTime(0f);
         if (mover != null && spawnPos != null)
         {

@@ -1,3 +1,4 @@
+using Peekbox.Game.Match;
 using VelaExtension;
 
 namespace Peekbox.Game.Characters;
@@ -71,5 +72,15 @@ public class ConeAttacker : CharacterAttacker
         attacking.Clear();
     }
 
-    public override void ResetState() => catchedObject.Clear();
+    /// <summary>
+    /// Forgets the catches and makes room for every hider of the match: a seeker that meets a crowd before its
+    /// attack lands never grows the lists mid-match.
+    /// </summary>
+    public override void ResetState()
+    {
+        catchedObject.Clear();
+        int hiders = GameManager.Ins?.CurrentMap is { } map ? map.HiderBots.Count + 1 : 0;
+        catchedObject.EnsureCapacity(hiders);
+        attacking.EnsureCapacity(hiders);
+    }
 }

@@ -119,6 +119,46 @@ public class ConeVisionTests
         Assert.Equal(2, eyes.Starts);
     }
 
+    /// <summary>
+    /// A crowd in the cone, one behind the other: frame by frame the rays catch whoever is now in front (the caught
+    /// give way), and the eyes hold every catch until the attack lands. Set up for the match, they have room for all
+    /// its hiders, so neither the catching frames nor the attack allocate.
+    /// </summary>
+    [Fact]
+    public void Eyes_set_up_for_a_match_hold_a_crowd_of_catches_until_the_attack_without_allocating()
+    {
+        using var host = new TestHost();
+        Counting eyes = Eyes(host);
+        MapController map = Map(host);
+        // Warm-up: one catch and its attack, so the frames below run paths already taken.
+        Hider first = Hider(host, At(3f, 0f), map: map);
+        host.Step();
+        Assert.False(first.IsAlive);
+        eyes.Attack();
+        map.HiderBots.Remove(first);
+
+        var crowd = new List<Hider>();
+        for (int i = 0; i < 8; i++) crowd.Add(Hider(host, At(1.6f + 0.7f * i, i % 2 == 0 ? 3f : -3f), map: map));
+        eyes.ResetState();
+        long bytes = 0;
+        int frames = 0;
+        while (crowd.Exists(h => h.IsAlive) && frames < 30)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
+        Assert.DoesNotContain(crowd, h => h.IsAlive);
+        Assert.True(frames > 1, "the crowd was caught in one frame: nobody stood behind anybody");
+        Assert.Equal(crowd.Count, eyes.CatchedCount);
+        long attackBefore = GC.GetAllocatedBytesForCurrentThread();
+        eyes.Attack();
+        bytes += GC.GetAllocatedBytesForCurrentThread() - attackBefore;
+        Assert.Equal(0, eyes.CatchedCount);
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void Vision_sees_only_while_on_and_while_its_seeker_plays()
     {
