@@ -11,14 +11,31 @@ public sealed class AudioSystem : EngineService
 {
     public const int DefaultMaxVoices = 128;
 
-    private readonly List<AudioVoice> voices = new(64);
-    private readonly Stack<AudioVoice> spare = new();
+    private readonly List<AudioVoice> voices = new(DefaultMaxVoices);
+    private readonly Stack<AudioVoice> spare = new(DefaultMaxVoices);
+    private int madeVoices;
+    private int maxVoices;
     private int nextId;
     private bool noDeviceReported;
     private bool capWarned;
 
-    /// <summary>Voices beyond this are refused (with one warning), so a runaway caller cannot pile up sounds.</summary>
-    public int MaxVoices { get; set; } = DefaultMaxVoices;
+    public AudioSystem() => MaxVoices = DefaultMaxVoices;
+
+    /// <summary>
+    /// Voices beyond this are refused (with one warning), so a runaway caller cannot pile up sounds. Every voice up to
+    /// it is made at once: a sound started in the busiest moment of play allocates nothing.
+    /// </summary>
+    public int MaxVoices
+    {
+        get => maxVoices;
+        set
+        {
+            maxVoices = value;
+            voices.EnsureCapacity(value);
+            spare.EnsureCapacity(value);
+            for (; madeVoices < value; madeVoices++) spare.Push(new AudioVoice());
+        }
+    }
 
     /// <summary>True once a backend opened a sound device; false headless or when none could be opened.</summary>
     public bool HasDevice { get; private set; }

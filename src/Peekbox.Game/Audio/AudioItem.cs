@@ -13,7 +13,7 @@ public class AudioItem : MonoBehaviour
     // A one-shot is watched from Update rather than a routine: a sound played during a match allocates nothing.
     [NonSerialized] private AudioClip? onceClip;
     [NonSerialized] private bool paused;
-    [NonSerialized] private Action? recycleSelf;
+    [NonSerialized] private readonly Action recycleSelf;
     // The one-shot ended before anyone asked to hear of it: it never started (every voice busy, a clip too short
     // to play, a disabled source), so its routine finished inside the call that started it.
     [NonSerialized] private bool endedUnheard;
@@ -43,7 +43,10 @@ public class AudioItem : MonoBehaviour
     public bool IsPlaying => source != null && !source.IsDestroyed && source.isPlaying;
 
     /// <summary>A cached delegate that hands the item back to the pool, so one-shots allocate no closure.</summary>
-    internal Action RecycleAction => recycleSelf ??= Recyle;
+    internal Action RecycleAction => recycleSelf;
+
+    // Made with the item (pooled items are made as the game starts or a match loads), never on its first sound.
+    public AudioItem() => recycleSelf = Recyle;
 
     public void PlaySoundOnce(AudioClip? clip)
     {

@@ -178,6 +178,17 @@ public class AudioManager : Singleton<AudioManager>
         return CreateItem();
     }
 
+    /// <summary>
+    /// Makes the pool hold items for <paramref name="actors"/> sounding at once over the usual few (a seeker's call,
+    /// a catch, a pick-up, each its own item), so a busy moment of a match never makes one; called as a match loads.
+    /// </summary>
+    public void ReserveForActors(int actors)
+    {
+        int voices = defaultAudioItemAmout + Math.Max(0, actors);
+        UnuseAudioItems.EnsureCapacity(voices);
+        while (createdItems < voices) UnuseAudioItems.Enqueue(Park(CreateItem()));
+    }
+
     /// <summary>Back to the pool, inactive and cleared. Recycling an item that is already idle does nothing.</summary>
     public void RecycleAudioItem(AudioItem? item)
     {

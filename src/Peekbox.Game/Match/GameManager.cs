@@ -214,6 +214,7 @@ public class GameManager : Singleton<GameManager>
     {
         AudioManager.Ins?.ChangeBGMusic(Clip(Configs.Sounds.PlayAudios.RandomElement()));
         GUIController.Ins?.ShowGUI(UIConfig.Gameplay);
+        AudioManager.Ins?.ReserveForActors(CurrentMap?.AllCharacters().Count ?? 0);
         IsPlaying = true;
         CurrentMap?.OnGameLoadCompleted();
         Tick(Configs.TimeWaitStartGame, RaiseStartTick, startPlayGame ??= StartPlayGame);

@@ -49,4 +49,30 @@ public class AudioAllocationTests
         Assert.True(gains > 0);
         Assert.Empty(host.Errors);
     }
+
+    /// <summary>
+    /// The busiest moment of a run comes late (a crowd caught at once, every seeker calling): more sounds than ever
+    /// before, up to the cap, start and end without making a voice or growing a list, even the first time.
+    /// </summary>
+    [Fact]
+    public void A_first_burst_of_sounds_up_to_the_voice_cap_allocates_nothing()
+    {
+        using var host = new TestHost();
+        AudioSystem audio = AudioFixtures.System(host);
+        AudioClip pop = AudioFixtures.Clip(0.2f, "pop");
+        var sources = new AudioSource[audio.MaxVoices];
+        for (int i = 0; i < sources.Length; i++) sources[i] = AudioFixtures.Source(host, pop);
+        sources[0].Play();
+        host.Step(30);
+        Assert.Equal(0, audio.VoiceCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < sources.Length; i++) sources[i].Play();
+        int peak = audio.VoiceCount;
+        host.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(AudioSystem.DefaultMaxVoices, peak);
+        Assert.Equal(0, audio.VoiceCount);
+        Assert.Empty(host.Errors);
+    }
 }

@@ -102,6 +102,32 @@ public class AudioManagerTests
         Assert.False(a.gameObject.activeSelf);
     }
 
+    /// <summary>
+    /// A match's actors may all sound at once (calls, catches, pick-ups): the pool reserved for them as the match loads
+    /// plays that many one-shots together, and takes them back, without making an item. Reserving again keeps it.
+    /// </summary>
+    [Fact]
+    public void A_pool_reserved_for_the_actors_plays_them_all_at_once_without_making_an_item()
+    {
+        using var host = new TestHost();
+        var m = Make(host, 3);
+        const int actors = 12;
+        m.ReserveForActors(actors);
+        m.ReserveForActors(actors - 4);
+        Assert.Equal(3 + actors, m.IdleItemCount);
+        AudioClip pop = Clip("pop", 0.1f);
+        m.PlaySFX(pop);
+        host.StepSeconds(0.3f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3 + actors; i++) m.PlaySFX(pop);
+        int busy = 3 + actors - m.IdleItemCount;
+        host.StepSeconds(0.3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3 + actors, busy);
+        Assert.Equal(3 + actors, m.IdleItemCount);
+    }
+
     [Theory]
     [InlineData("voices busy")]
     [InlineData("clip under 10 ms")]
