@@ -14,6 +14,7 @@ public class BaseGUI : MonoBehaviour
     [NonSerialized] private Canvas? mainCanvas;
     [NonSerialized] private GraphicRaycaster? raycaster;
     [NonSerialized] private int transition;
+    [NonSerialized] private readonly List<ScreenTransition> transitions = new(2);
     [NonSerialized] private static long openStamp;
 
     /// <summary>The button keyboard and gamepad focus starts on when the screen opens; null picks the largest.</summary>
@@ -32,7 +33,12 @@ public class BaseGUI : MonoBehaviour
 
     protected override void Awake() => SetUp();
 
-    public virtual void SetUp() => anim ??= GetComponent<GUIAnim>();
+    public virtual void SetUp()
+    {
+        anim ??= GetComponent<GUIAnim>();
+        // An open and the close that cuts it short: the two a screen has out at once in ordinary play.
+        while (transitions.Count < 2) transitions.Add(new ScreenTransition(this));
+    }
 
     public virtual void Open(object[]? initParams, Action? finish)
     {
@@ -46,14 +52,7 @@ public class BaseGUI : MonoBehaviour
             return;
         }
         SetInput(false);
-        bool done = false;
-        anim.Open(() =>
-        {
-            if (done || token != transition) return;
-            done = true;
-            SetInput(true);
-            finish?.Invoke();
-        });
+        anim.Open(Transition(token, false, finish).Invoke);
     }
 
     public virtual void Close(Action? finish)
@@ -67,15 +66,31 @@ public class BaseGUI : MonoBehaviour
             return;
         }
         SetInput(false);
-        bool done = false;
-        anim.Close(() =>
+        anim.Close(Transition(token, true, finish).Invoke);
+    }
+
+    /// <summary>A transition record the animation has answered, or a new one when all are still out.</summary>
+    private ScreenTransition Transition(int token, bool close, Action? finish)
+    {
+        ScreenTransition? free = null;
+        for (int i = 0; i < transitions.Count && free == null; i++)
+            if (transitions[i].Answered) free = transitions[i];
+        if (free == null)
         {
-            if (done || token != transition) return;
-            done = true;
-            SetInput(true);
-            gameObject.SetActive(false);
-            finish?.Invoke();
-        });
+            free = new ScreenTransition(this);
+            transitions.Add(free);
+        }
+        free.Take(token, close, finish);
+        return free;
+    }
+
+    /// <summary>The animation of <paramref name="token"/> ended; a transition superseded since is ignored.</summary>
+    internal void EndTransition(int token, bool closing, Action? finish)
+    {
+        if (token != transition) return;
+        SetInput(true);
+        if (closing) gameObject.SetActive(false);
+        finish?.Invoke();
     }
 
     private void SetInput(bool on)

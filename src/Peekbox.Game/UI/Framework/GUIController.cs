@@ -28,7 +28,7 @@ public class GUIController : Singleton<GUIController>
     public BaseGUI? GetGUI(string guiName)
     {
         if (listGuis.TryGetValue(guiName, out BaseGUI? live) && !live.IsDestroyed) return live;
-        LogInfor("Instantiate GUI: " + guiName);
+        if (showLog) LogInfor("Instantiate GUI: " + guiName);
         BaseGUI? template = Resources.Load<BaseGUI>(UIPath + guiName);
         if (template == null)
         {
@@ -96,7 +96,7 @@ public class GUIController : Singleton<GUIController>
     {
         BaseGUI? gui = GetGUI(guiName);
         if (gui == null) return;
-        LogInfor("Open GUI: " + guiName);
+        if (showLog) LogInfor("Open GUI: " + guiName);
         gui.Open(pars, null);
     }
 

@@ -96,6 +96,51 @@ public class ScreenManagerTests
         Assert.True(screen.Raycaster.enabled);
     }
 
+    /// <summary>
+    /// A screen opened and closed in play (pause, the second-chance offers) hands its animation a callback each time:
+    /// the ones answered are reused, so after its first showing no open or close allocates, a cut-short one included.
+    /// </summary>
+    [Fact]
+    public void Opening_and_closing_a_shown_screen_again_allocates_nothing_even_when_cut_short()
+    {
+        using var host = new TestHost();
+        Peekbox.Engine.Resources.RegisterTemplate("GUI/Anim", () =>
+        {
+            GameObject go = ScreenFixture.NewScreen("Anim", typeof(Popup));
+            go.AddComponent<HeldAnim>();
+            return go;
+        });
+        GUIController gui = ScreenFixture.BuildController();
+        gui.ShowGUI("Anim");
+        BaseGUI screen = gui.GetGUI("Anim")!;
+        var anim = screen.GetComponent<HeldAnim>()!;
+        anim.Pending!();
+        gui.HideGUI("Anim");
+        anim.Pending!();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 20; round++)
+        {
+            gui.ShowGUI("Anim");
+            Action opened = anim.Pending!;
+            if (round % 2 == 1)
+            {
+                // Closed before its open animation ended: the open's late answer is stale.
+                gui.HideGUI("Anim");
+                opened();
+                anim.Pending!();
+                continue;
+            }
+            opened();
+            Assert.True(screen.Raycaster!.enabled);
+            gui.HideGUI("Anim");
+            anim.Pending!();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(screen.gameObject.activeSelf);
+        Assert.True(screen.Raycaster!.enabled);
+        Assert.False(screen.IsOpen);
+    }
+
     [Fact]
     public void EndLoad_continues_from_the_current_fill_then_fades_out_on_real_time()
     {
