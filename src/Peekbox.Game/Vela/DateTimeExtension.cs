@@ -13,28 +13,32 @@ public static class DateTimeExtension
         return string.Create(CultureInfo.InvariantCulture, $"{h:00}:{m:00}:{s:00}");
     }
 
-    // Match timers show a new text every second; the common range is made once so a running match allocates nothing.
-    private static readonly string?[] MinuteTexts = new string?[3600];
+    // Match timers and refill countdowns show a new text every second; the common range is made all at once, with the
+    // first text asked for, so no second of a running match (nor a value first seen there) allocates.
+    private static readonly string[] MinuteTexts = MakeTexts(3600, static s => MinuteText(s));
+
+    private static readonly string[] PlainTexts = MakeTexts(1000, static s => s.ToString(CultureInfo.InvariantCulture));
+
+    private static string[] MakeTexts(int count, Func<int, string> text)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = text(i);
+        return texts;
+    }
+
+    private static string MinuteText(int second) =>
+        string.Create(CultureInfo.InvariantCulture, $"{second / 60:00}:{second % 60:00}");
 
     /// <summary>"mm:ss" where minutes may exceed 59.</summary>
     public static string GetMinuteFormat(int second)
     {
         second = Math.Max(0, second);
-        if (second < MinuteTexts.Length && MinuteTexts[second] is { } cached) return cached;
-        int m = second / 60, s = second % 60;
-        string text = string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}");
-        if (second < MinuteTexts.Length) MinuteTexts[second] = text;
-        return text;
+        return second < MinuteTexts.Length ? MinuteTexts[second] : MinuteText(second);
     }
 
-    private static readonly string?[] PlainTexts = new string?[1000];
-
-    /// <summary>Whole seconds as a plain number ("5"), made once each so countdowns in play allocate nothing.</summary>
-    public static string GetPlainSeconds(int second)
-    {
-        if ((uint)second >= PlainTexts.Length) return second.ToString(CultureInfo.InvariantCulture);
-        return PlainTexts[second] ??= second.ToString(CultureInfo.InvariantCulture);
-    }
+    /// <summary>Whole seconds as a plain number ("5"); the common range is made once, so countdowns in play allocate nothing.</summary>
+    public static string GetPlainSeconds(int second) =>
+        (uint)second < PlainTexts.Length ? PlainTexts[second] : second.ToString(CultureInfo.InvariantCulture);
 
     public static string GetSecondFormat(int second) =>
         string.Create(CultureInfo.InvariantCulture, $"{Math.Max(0, second):00}");

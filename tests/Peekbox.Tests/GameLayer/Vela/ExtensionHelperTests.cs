@@ -98,6 +98,26 @@ public class ExtensionHelperTests
         Assert.Equal(secs, DateTimeExtension.GetSecondFormat(seconds));
     }
 
+    /// <summary>
+    /// A countdown's texts are there before it runs: a refill timer at 9:58, or the match clock at a value no match
+    /// reached before, ticks without allocating. Past the made range the text is still right.
+    /// </summary>
+    [Fact]
+    public void Minute_and_plain_second_texts_in_the_common_range_allocate_nothing_even_the_first_time()
+    {
+        Assert.Equal("00:00", DateTimeExtension.GetMinuteFormat(0));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int length = 0;
+        for (int s = 3599; s >= 0; s--) length += DateTimeExtension.GetMinuteFormat(s).Length;
+        for (int s = 999; s >= 0; s--) length += DateTimeExtension.GetPlainSeconds(s).Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3600 * 5 + 10 + 90 * 2 + 900 * 3, length);
+        Assert.Equal("59:59", DateTimeExtension.GetMinuteFormat(3599));
+        Assert.Equal("60:00", DateTimeExtension.GetMinuteFormat(3600));
+        Assert.Equal("1000", DateTimeExtension.GetPlainSeconds(1000));
+        Assert.Equal("-1", DateTimeExtension.GetPlainSeconds(-1));
+    }
+
     [Theory]
     [InlineData("2026-05-02T01:00", "2026-05-01T23:00", true)]
     [InlineData("2026-05-02T23:00", "2026-05-02T01:00", false)]
