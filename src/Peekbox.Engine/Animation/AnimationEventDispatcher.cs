@@ -31,6 +31,14 @@ internal static class AnimationEventDispatcher
         return received;
     }
 
+    /// <summary>Finds the receivers of <paramref name="functionName"/> on the object's behaviours ahead of the first event.</summary>
+    public static void Warm(GameObject go, string functionName)
+    {
+        List<Component> comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) Lookup(b.GetType(), functionName);
+    }
+
     private static Action<Component, string>? Lookup(Type type, string name) =>
         Cache.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
 

@@ -240,6 +240,22 @@ public sealed class Animator : Behaviour
     /// <summary>Looks the animated parts up again (after the model's children changed); rest poses already known are kept.</summary>
     public void Rebind() => boundVersion = -1;
 
+    /// <summary>
+    /// Looks the animated parts and the receivers of its clips' events up now rather than when first needed: call it
+    /// once the model is built or spawned, so its first frames (often the first of a match) allocate nothing.
+    /// </summary>
+    public void BindNow()
+    {
+        if (controller == null) return;
+        if (boundVersion != controller.Version || boundController != controller) Bind();
+        IReadOnlyList<AnimatorState> states = controller.states;
+        for (int s = 0; s < states.Count; s++)
+        {
+            if (states[s].motion is not { } clip) continue;
+            for (int e = 0; e < clip.events.Count; e++) AnimationEventDispatcher.Warm(gameObject, clip.events[e].functionName);
+        }
+    }
+
     // ---- the frame step ----
 
     internal void Evaluate(float dt)

@@ -71,6 +71,9 @@ public abstract partial class Tween
 
     public static int Play(object idOrTarget) => Manager?.SetPaused(idOrTarget, false) ?? 0;
 
+    /// <summary>Fills the current engine's tween pools ahead of a busy scene; see <see cref="TweenManager.Reserve"/>.</summary>
+    public static void Reserve(int count) => Manager?.Reserve(count);
+
     /// <summary>Root tweens alive on the current engine.</summary>
     public static int ActiveCount => Manager?.ActiveCount ?? 0;
 

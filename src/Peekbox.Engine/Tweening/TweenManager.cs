@@ -11,7 +11,7 @@ public sealed class TweenManager : EngineService
 {
     private readonly SlotList<Tween> running = new(256, static (t, slot) => t.slot = slot);
     private readonly Dictionary<Type, Stack<Tween>> pools = new();
-    private readonly List<Tween> released = new(64);
+    private readonly List<Tween> released = new(256);
     private GameClock? clock;
 
     /// <summary>Root tweens and sequences still alive (nested ones are counted by their sequence).</summary>
@@ -71,13 +71,48 @@ public sealed class TweenManager : EngineService
     {
         tween.ReleaseChildren(this);
         tween.ResetForReuse();
-        Type kind = tween.GetType();
+        PoolOf(tween.GetType()).Push(tween);
+    }
+
+    private Stack<Tween> PoolOf(Type kind)
+    {
         if (!pools.TryGetValue(kind, out Stack<Tween>? pool))
         {
-            pool = new Stack<Tween>(16);
+            pool = new Stack<Tween>(64);
             pools.Add(kind, pool);
         }
-        pool.Push(tween);
+        return pool;
+    }
+
+    /// <summary>
+    /// Fills the pools of the kinds that transform moves, scales, turns, hops, kicks, timers and sequences use up to
+    /// <paramref name="count"/> idle tweens each, so a busier moment than any before (a crowd picking up at once)
+    /// still reuses. Call it while loading; it only ever adds.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        // Room for a crowd's tweens ending in one pass too.
+        released.EnsureCapacity(count * 4);
+        Fill(count, static () => new TargetTweener<Transform, Vector3>());
+        Fill(count, static () => new TargetTweener<Transform, Quaternion>());
+        Fill(count, static () => new TargetTweener<Transform, float>());
+        Fill(count, static () => new JumpTweener());
+        Fill(count, static () => new PunchTweener());
+        Fill(count, static () => new DelayTween());
+        Fill(count, static () => new Sequence());
+    }
+
+    private void Fill<T>(int count, Func<T> make) where T : Tween
+    {
+        Stack<Tween> pool = PoolOf(typeof(T));
+        pool.EnsureCapacity(count * 2);
+        while (pool.Count < count)
+        {
+            T t = make();
+            t.ResetForReuse();
+            pool.Push(t);
+            CreatedCount++;
+        }
     }
 
     private void ReleaseQueued()

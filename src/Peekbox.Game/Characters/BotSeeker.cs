@@ -77,6 +77,7 @@ public class BotSeeker : Character
         currentModel = ActorTemplates.Spawn<SeekerModel>(data.Model, modelParent);
         if (currentModel != null)
         {
+            currentModel.GetComponentInChildren<Animator>(true)?.BindNow();
             mainAnimator = currentModel.GetComponentInChildren<SeekerAnimator>(true);
             if (mainAnimator != null)
             {

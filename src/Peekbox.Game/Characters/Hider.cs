@@ -68,6 +68,8 @@ public class Hider : Character, IAttackableObject
         if (usedSkin != null) currentModel = ActorTemplates.Spawn<CollectorModel>(usedSkin.Model, modelParent);
         if (currentModel != null)
         {
+            // Bound while the match loads, not on the model's first frame in play.
+            currentModel.GetComponentInChildren<Animator>(true)?.BindNow();
             mainAnimator = currentModel.GetComponentInChildren<HiderAnimator>(true);
             mainAnimator?.ChangeState(HiderAnimationState.Idle);
             currentModel.SetCaught(!isAlive);

@@ -119,6 +119,8 @@ public class MapController : MonoBehaviour
         yield return IESpawnHiders(mode);
         yield return IESpawnSeekers(mode);
         collection?.CreateDecorItem(ActorTemplates.Get(mode.ItemData?.Template));
+        // Room for everyone animating at once (every item hopping, every bubble and pop), made before play.
+        Tween.Reserve(2 * (mode.MapConfigs.NumCollectableItem + mode.MapConfigs.NumHider + mode.MapConfigs.NumSeeker) + 16);
         spawnRoutine = null;
         finished();
     }

@@ -115,7 +115,19 @@ public sealed class AdManager : Singleton<AdManager>
         RemoteConfigManager? remote = RemoteConfigManager.Ins;
         if (remote != null) remote.adsSettingsKey = RemoteConfigKey;
         Setting = LoadStoredSetting(Setting ?? new AdsSetting());
+        WarmFailLines();
         InitAds();
+    }
+
+    // A failed load is logged with its code and back-off; the lines are made now, so an offline match allocates none.
+    private void WarmFailLines()
+    {
+        foreach (AdErrorCode code in Enum.GetValues<AdErrorCode>())
+        {
+            FailLine(code, -1);
+            for (int k = 1; k <= MaxBackoffExponent; k++) FailLine(code, (int)MathF.Round(FullRetryDelay(k)));
+            rewardFailLines.TryAdd(code, "[Ads] Rewarded ad failed to load with error code: " + code);
+        }
     }
 
     protected override void OnDestroy()

@@ -296,4 +296,28 @@ public class AnimatorTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("Idle", animators[0].currentStateName);
     }
+
+    [Fact]
+    public void Bound_ahead_an_animator_plays_its_first_frames_and_first_events_without_allocating()
+    {
+        using var host = new TestHost();
+        var controller = SeekerController();
+        // Warm the shared parts (the first controller use, the dispatcher's own table) on a throw-away rig.
+        Animator warm = Rig(host, controller).Animator;
+        warm.BindNow();
+        host.Step(2);
+
+        var fresh = new List<(Animator Animator, EventSink Sink)>();
+        for (int i = 0; i < 5; i++) fresh.Add(Rig(host, controller));
+        foreach ((Animator a, _) in fresh) a.BindNow();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(5);
+        foreach ((Animator a, _) in fresh) a.SetTrigger("Attack");
+        host.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(new[] { "Attack", "EndAttack" }, fresh[0].Sink.Heard);
+        Assert.Equal("Idle", fresh[0].Animator.currentStateName);
+    }
 }

@@ -198,4 +198,41 @@ public class TweenRecycleTests
         Assert.True(done > 100);
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void A_reserve_lets_a_crowd_start_at_once_without_making_a_tween()
+    {
+        using var host = new TestHost();
+        var targets = new List<Transform>();
+        for (int i = 0; i < 40; i++) targets.Add(host.Create($"T{i}").transform);
+        Action noop = static () => { };
+        void StartAll(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Transform t = targets[i];
+                t.TweenJump(Vector3.One, 1f, 1, 0.3f).SetRecyclable();
+                t.TweenRotate(new Vector3(0, 90, 0), 0.3f).SetRecyclable();
+                t.TweenScale(1.2f, 0.3f).SetRecyclable();
+                t.TweenPunchScale(Vector3.One, 0.3f).SetRecyclable();
+                Tween.DelayedCall(0.3f, noop).SetRecyclable();
+                Tween.Sequence().AppendInterval(0.3f).SetRecyclable();
+            }
+        }
+        // One of each first, so the process's one-time set-up of each kind is out of the way.
+        StartAll(1);
+        host.Step(30);
+        Tween.Reserve(40);
+        Tween.Reserve(10); // only ever adds
+        long made = Manager.CreatedCount;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        StartAll(targets.Count);
+        host.Step(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(made, Manager.CreatedCount);
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, Tween.ActiveCount);
+    }
 }

@@ -47,9 +47,23 @@ public class BoosterButton : MonoBehaviour
     [NonSerialized] private bool waitingVideo;
     [NonSerialized] private int shownStock = -1;
 
-    public string firstUseKey => FirstUseKeyPrefix + id;
+    [NonSerialized] private string? keysFor, firstUseKeyText, placementText;
 
-    public string Placement => PlacementPrefix + id;
+    // Read in play (the first-use check at GO, each press): made once per id rather than on every read.
+    public string firstUseKey => Keys().firstUse;
+
+    public string Placement => Keys().placement;
+
+    private (string firstUse, string placement) Keys()
+    {
+        if (firstUseKeyText == null || placementText == null || !string.Equals(keysFor, id, StringComparison.Ordinal))
+        {
+            keysFor = id;
+            firstUseKeyText = FirstUseKeyPrefix + id;
+            placementText = PlacementPrefix + id;
+        }
+        return (firstUseKeyText, placementText);
+    }
 
     /// <summary>The booster has been used at least once on this device.</summary>
     public bool IsFirstUsed
@@ -149,7 +163,14 @@ public class BoosterButton : MonoBehaviour
         if (stock != null && inventory.HasSameID(stock)) Refresh();
     }
 
-    /// <summary>Badges: nothing while on; else the units left when a unit pays, the video badge when a video does.</summary>
+    private static readonly string?[] StockTexts = new string?[16];
+
+    private static string StockText(int units) =>
+        (uint)units < StockTexts.Length
+            ? StockTexts[units] ??= "x" + units.ToString(CultureInfo.InvariantCulture)
+            : "x" + units.ToString(CultureInfo.InvariantCulture);
+
+        /// <summary>Badges: nothing while on; else the units left when a unit pays, the video badge when a video does.</summary>
     public void Refresh()
     {
         bool firstUsed = IsFirstUsed;
@@ -160,7 +181,7 @@ public class BoosterButton : MonoBehaviour
         if (showStock && stockText != null && units != shownStock)
         {
             shownStock = units;
-            stockText.text = "x" + units.ToString(CultureInfo.InvariantCulture);
+            stockText.text = StockText(units);
         }
     }
 }
