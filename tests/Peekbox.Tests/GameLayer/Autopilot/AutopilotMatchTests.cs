@@ -75,6 +75,7 @@ public sealed class AutopilotMatchTests
         TweenManager tweens = f.Host.Engine.GetService<TweenManager>();
         var started = new long[frames];
         var made = new long[frames];
+        int watched = 0;
         int impressions = 0;
         Action<API.Ads.AdInfo> countImpression = _ => impressions++;
         API.Ads.AdManager.OnAdRevenuePaid += countImpression;
@@ -89,25 +90,28 @@ public sealed class AutopilotMatchTests
             started[i] = tweens.StartedCount - tweensBefore;
             made[i] = tweens.CreatedCount - madeBefore;
             sig[i + 1] = Signature(f);
+            watched = i + 1;
         }
         API.Ads.AdManager.OnAdRevenuePaid -= countImpression;
         Assert.True(impressions >= 2, $"the banner refreshed only {impressions} times while watched");
-        int steady = 0, changes = 0, tweenStarts = 0;
-        long steadyBytes = 0;
+        int changes = 0, tweenStarts = 0;
+        long allBytes = 0, allMade = 0;
         var offenders = new List<string>();
-        for (int i = 0; i + 1 < frames; i++)
+        // Every frame of live play, pick-ups, catches, bubbles and pops included; the frame that ends the match,
+        // if it came, belongs to the match end.
+        int live = f.Scene.Game.IsPlaying ? watched : watched - 1;
+        for (int i = 0; i < live; i++)
         {
-            // Only a tween pool still growing to its size may allocate; a tween that reuses a recycled one may not.
-            if (made[i] > 0) continue;
-            steady++;
             tweenStarts += (int)started[i];
+            allMade += made[i];
             if (sig[i] != sig[i + 1]) changes++;
-            steadyBytes += bytes[i];
+            allBytes += bytes[i];
             if (bytes[i] > 0 && offenders.Count < 5) offenders.Add($"frame {i}: {bytes[i]} B");
         }
-        Assert.True(steady > frames * 3 / 4, $"only {steady} of {frames} frames were steady");
-        Assert.True(changes > 0, "no pick-up, catch, form or animation change happened in a steady frame");
-        Assert.True(tweenStarts > 0, "no tween started in a steady frame");
-        Assert.True(steadyBytes == 0, $"{steadyBytes} B in {steady} steady frames: {string.Join(", ", offenders)}");
+        Assert.True(live > frames / 2, $"only {live} of {frames} frames were watched live");
+        Assert.True(changes > 0, "no pick-up, catch, form or animation change happened while watched");
+        Assert.True(tweenStarts > 0, "no tween started while watched");
+        Assert.Equal(0, allMade);
+        Assert.True(allBytes == 0, $"{allBytes} B in {live} live frames: {string.Join(", ", offenders)}");
     }
 }

@@ -39,29 +39,26 @@ public class MatchAllocationTests
         TweenManager tweens = g.Host.Engine.GetService<TweenManager>();
 
         const int frames = 1800;
-        long steadyBytes = 0;
-        int steadyFrames = 0, tweenStarts = 0;
+        long allBytes = 0;
+        int tweenStarts = 0;
+        long made = tweens.CreatedCount;
         var offenders = new List<string>(8);
         for (int i = 0; i < frames; i++)
         {
-            long started = tweens.StartedCount, made = tweens.CreatedCount;
+            long started = tweens.StartedCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             g.Host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // A tween pool growing to its size allocates; a start that reuses a recycled tween must not.
-            if (tweens.CreatedCount == made)
-            {
-                steadyBytes += bytes;
-                steadyFrames++;
-                if (bytes > 0 && offenders.Count < 8) offenders.Add($"frame {i}: {bytes} B, {tweens.StartedCount - started} tweens");
-                tweenStarts += (int)(tweens.StartedCount - started);
-            }
+            allBytes += bytes;
+            tweenStarts += (int)(tweens.StartedCount - started);
+            if (bytes > 0 && offenders.Count < 8) offenders.Add($"frame {i}: {bytes} B, {tweens.StartedCount - started} tweens");
         }
         Assert.True(g.Game.IsPlaying, "still in the live match");
         Assert.True(Vector3.Distance(seekerAt, free.transform.position) > 1f, "the seeker hunted");
-        Assert.True(steadyFrames > frames * 3 / 4, $"only {steadyFrames} frames without a new tween object");
-        Assert.True(tweenStarts > 0, "no tween started among the steady frames");
-        Assert.True(steadyBytes == 0, $"{steadyBytes} B in {steadyFrames} steady frames: {string.Join(", ", offenders)}");
+        Assert.True(tweenStarts > 0, "no tween started while watched");
+        // Every frame, tween starts and pick-ups included: the pools were filled while the map loaded.
+        Assert.Equal(made, tweens.CreatedCount);
+        Assert.True(allBytes == 0, $"{allBytes} B in {frames} frames: {string.Join(", ", offenders)}");
     }
 
     public enum Stop { Caught, TimeUp, Paused, Won }
