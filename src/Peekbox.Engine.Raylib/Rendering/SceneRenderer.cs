@@ -172,6 +172,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         groupIds.Clear();
         // Pixels (of a 720-pixel-high screen) a unit covers one unit ahead; divide by depth for farther.
         float pixelsPerUnitAtOne = 360f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
+        world.KeepsGpuCopies = true;
+        List<Mesh> pending = world.PendingUploads;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            Mesh queued = pending[i];
+            if (queued.backendHandle is not GpuMesh) GpuMesh.Get(queued);
+            if (queued.lowDetail is { vertexCount: > 0, backendHandle: not GpuMesh }) GpuMesh.Get(queued.lowDetail);
+        }
+        pending.Clear();
         IReadOnlyList<MeshRenderer> renderers = world.Renderers;
         int items = 0, opaque = 0;
         transparent = 0;

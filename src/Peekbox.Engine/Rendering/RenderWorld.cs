@@ -47,6 +47,34 @@ public sealed class RenderWorld : EngineService
     internal void Add(SkyBackground s) => skies.Add(s);
     internal void Remove(SkyBackground s) => skies.Remove(s);
 
+    private readonly List<Mesh> pendingUploads = new(64);
+
+    /// <summary>Set by a backend that keeps GPU copies of meshes; without one (headless) nothing is queued.</summary>
+    public bool KeepsGpuCopies { get; set; }
+
+    /// <summary>Meshes waiting for the backend to make their GPU copies though nothing may draw them yet.</summary>
+    public List<Mesh> PendingUploads => pendingUploads;
+
+    /// <summary>
+    /// Queues the meshes of every renderer below <paramref name="root"/>, inactive parts included, for their GPU
+    /// copies at the next draw. A part that shows only later in a match (a caught hider's cage, a box form) then
+    /// neither allocates nor uploads in the frame it appears. Call it as objects are spawned for a match.
+    /// </summary>
+    public void Preload(GameObject root)
+    {
+        if (!KeepsGpuCopies) return;
+        List<Component> comps = root.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is MeshRenderer { mesh: { } mesh }) Preload(mesh);
+        List<Transform> kids = root.transform.children;
+        for (int i = 0; i < kids.Count; i++) Preload(kids[i].gameObject);
+    }
+
+    private void Preload(Mesh mesh)
+    {
+        if (mesh.backendHandle == null && mesh.vertexCount > 0 && !pendingUploads.Contains(mesh)) pendingUploads.Add(mesh);
+    }
+
     /// <summary>Live particles over all bursts.</summary>
     public int ParticleCount
     {

@@ -47,6 +47,9 @@ public static class ActorTemplates
         RecylableObject? t = Get(name);
         PoolObjects? pool = PoolObjects.Ins;
         if (t == null || pool == null) return null;
-        return pool.SpawnObject<T>(t, parent);
+        T? spawned = pool.SpawnObject<T>(t, parent);
+        // Parts shown only later (a caught cage, a box form) get their GPU copies now, while the match loads.
+        if (spawned is Component { gameObject: { } go }) Engine.Engine.Current.GetService<RenderWorld>().Preload(go);
+        return spawned;
     }
 }

@@ -9,6 +9,36 @@ public class RenderWorldTests
         return r;
     }
 
+    /// <summary>
+    /// A spawned actor's parts that show only later (an inactive cage, a disabled renderer) are queued for their GPU
+    /// copies with the rest, each mesh once; with no backend keeping copies (headless) nothing is queued at all.
+    /// </summary>
+    [Fact]
+    public void Preloading_queues_every_mesh_below_an_object_inactive_parts_included_and_only_with_a_backend()
+    {
+        using var host = new TestHost();
+        RenderWorld world = host.Engine.GetService<RenderWorld>();
+        GameObject actor = host.Create("Actor");
+        MeshRenderer body = MakeRenderer(host, "Body", actor.transform);
+        GameObject hidden = host.Create("Hidden", actor.transform);
+        MeshRenderer cage = MakeRenderer(host, "Cage", hidden.transform);
+        hidden.SetActive(false);
+        MeshRenderer off = MakeRenderer(host, "Off", actor.transform);
+        off.enabled = false;
+        MeshRenderer twin = MakeRenderer(host, "Twin", actor.transform);
+        twin.mesh = body.mesh;
+        MakeRenderer(host, "Empty", actor.transform).mesh = new Mesh("Empty");
+
+        world.Preload(actor);
+        Assert.Empty(world.PendingUploads);
+
+        world.KeepsGpuCopies = true;
+        world.Preload(actor);
+        world.Preload(actor);
+        Assert.Equal(new[] { body.mesh, cage.mesh, off.mesh }, world.PendingUploads);
+        Assert.DoesNotContain(cage, world.Renderers);
+    }
+
     [Fact]
     public void Renderers_are_listed_while_enabled_and_live()
     {
