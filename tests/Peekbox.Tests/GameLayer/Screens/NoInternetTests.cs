@@ -15,11 +15,11 @@ public sealed class NoInternetTests : IDisposable
         public int Calls;
         public TaskCompletionSource<bool>? Pending;
 
-        public Task<bool> IsOnlineAsync(CancellationToken cancel)
+        public ValueTask<bool> IsOnlineAsync(CancellationToken cancel)
         {
             Calls++;
             Pending = new TaskCompletionSource<bool>();
-            return Pending.Task;
+            return new ValueTask<bool>(Pending.Task);
         }
 
         public void Answer(bool online) => Pending!.SetResult(online);
@@ -79,6 +79,63 @@ public sealed class NoInternetTests : IDisposable
         probe.Fail();
         f.Host.StepSeconds(1.1f);
         Assert.Single(f.Host.Lines, l => l.Text.Contains("[NoInternet]", StringComparison.Ordinal));
+    }
+
+    /// <summary>A probe that answers at once, as the desktop's does within a frame or two.</summary>
+    private sealed class QuickProbe : IConnectivityProbe
+    {
+        public int Calls;
+        public ValueTask<bool> IsOnlineAsync(CancellationToken cancel)
+        {
+            Calls++;
+            return new ValueTask<bool>(true);
+        }
+    }
+
+    /// <summary>The watcher probes every few seconds for the whole match: none of those probes allocates.</summary>
+    [Fact]
+    public void Probing_back_to_back_allocates_nothing()
+    {
+        NoInternetGUI watcher = f.Scene.Connectivity;
+        var probe = new QuickProbe();
+        watcher.probe = probe;
+        watcher.timeDelay = 0.5f;
+        f.Host.StepSeconds(NoInternetGUI.StartDelay + 1f);
+        int calls = probe.Calls;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(probe.Calls >= calls + 8, $"{probe.Calls - calls} probes in 5 s");
+        Assert.False(watcher.IsCovering);
+    }
+
+    /// <summary>
+    /// The desktop's real check: each call answers as the check itself does, and after the first the calls and
+    /// their answers allocate nothing on the asking thread.
+    /// </summary>
+    [Fact]
+    public void The_network_route_probe_answers_each_call_and_reuses_its_completion()
+    {
+        var probe = new NetworkRouteProbe();
+        bool expected = NetworkRouteProbe.Check();
+        Assert.Equal(expected, Wait(probe.IsOnlineAsync(CancellationToken.None)));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int agreed = 0;
+        for (int i = 0; i < 20; i++)
+            if (Wait(probe.IsOnlineAsync(CancellationToken.None)) == expected) agreed++;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, agreed);
+    }
+
+    private static bool Wait(ValueTask<bool> answer)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!answer.IsCompleted)
+        {
+            Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < 10, "the probe never answered");
+            Thread.Sleep(1);
+        }
+        return answer.Result;
     }
 
     [Fact]

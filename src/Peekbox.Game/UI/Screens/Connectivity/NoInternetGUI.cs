@@ -1,4 +1,3 @@
-using System.Collections;
 using Peekbox.Game.Services.Connectivity;
 using VelaExtension.Animation;
 
@@ -29,6 +28,10 @@ public class NoInternetGUI : MonoBehaviour
     [NonSerialized] private Action? onHidden;
     [NonSerialized] private bool covering;
     [NonSerialized] private CancellationTokenSource? cancel;
+    // The probe in flight and the real time its minimum length is over: watched from Update, so probing every few
+    // seconds through a match makes no routine.
+    [NonSerialized] private ValueTask<bool> answer;
+    [NonSerialized] private float answerDue;
 
     /// <summary>True while the cover is meant to show (its exit may still be playing after this turns false).</summary>
     public bool IsCovering => covering;
@@ -49,13 +52,15 @@ public class NoInternetGUI : MonoBehaviour
 
     protected override void Update()
     {
+        if (isRequesting) Watch();
         if (!isRequesting) PingInternet();
     }
 
     protected override void OnDisable()
     {
-        // Routines stop with the object; the probe in flight is let go and the next enable starts afresh.
+        // The probe in flight is let go and the next enable starts afresh.
         isRequesting = false;
+        answer = default;
         cancel?.Cancel();
         cancel?.Dispose();
         cancel = null;
@@ -65,32 +70,40 @@ public class NoInternetGUI : MonoBehaviour
     public void PingInternet()
     {
         if (isRequesting || probe == null || Time.realtimeSinceStartup < StartDelay || !isActiveAndEnabled) return;
-        StartCoroutine(IEPing(probe));
-    }
-
-    private IEnumerator IEPing(IConnectivityProbe source)
-    {
         isRequesting = true;
-        cancel?.Dispose();
-        cancel = new CancellationTokenSource();
-        Task<bool> answer;
+        answerDue = Time.realtimeSinceStartup + Math.Max(0f, timeDelay);
+        cancel ??= new CancellationTokenSource();
         try
         {
-            answer = source.IsOnlineAsync(cancel.Token);
+            answer = probe.IsOnlineAsync(cancel.Token);
         }
         catch (Exception e)
         {
-            answer = Task.FromException<bool>(e);
+            answer = ValueTask.FromException<bool>(e);
         }
-        yield return new WaitForSecondsRealtime(Math.Max(0f, timeDelay));
-        while (!answer.IsCompleted) yield return null;
+    }
+
+    /// <summary>Once the probe's minimum time is over and it has answered, the cover follows the answer.</summary>
+    private void Watch()
+    {
+        if (Time.realtimeSinceStartup < answerDue || !answer.IsCompleted) return;
         isRequesting = false;
+        ValueTask<bool> done = answer;
+        answer = default;
         // Only a clear "offline" covers the game; a probe that broke says nothing about the network.
-        bool offline = answer.IsCompletedSuccessfully && !answer.Result;
-        if (answer.IsFaulted && !warned)
+        bool offline;
+        try
         {
-            warned = true;
-            Debug.LogWarning("[NoInternet] The connectivity check failed: " + answer.Exception?.GetBaseException().Message);
+            offline = !done.Result;
+        }
+        catch (Exception e)
+        {
+            offline = false;
+            if (e is not OperationCanceledException && !warned)
+            {
+                warned = true;
+                Debug.LogWarning("[NoInternet] The connectivity check failed: " + e.Message);
+            }
         }
         SetCover(offline);
     }
