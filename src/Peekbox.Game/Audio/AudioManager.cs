@@ -185,7 +185,6 @@ public class AudioManager : Singleton<AudioManager>
     public void ReserveForActors(int actors)
     {
         int voices = defaultAudioItemAmout + Math.Max(0, actors);
-        UnuseAudioItems.EnsureCapacity(voices);
         while (createdItems < voices) UnuseAudioItems.Enqueue(Park(CreateItem()));
     }
 
@@ -221,6 +220,8 @@ public class AudioManager : Singleton<AudioManager>
             item = go.AddComponent<AudioItem>();
         }
         item.gameObject.name = $"AudioItem {createdItems}";
+        // The idle queue always has room for every item made, so handing one back never grows it.
+        UnuseAudioItems.EnsureCapacity(createdItems);
         return item;
     }
 
