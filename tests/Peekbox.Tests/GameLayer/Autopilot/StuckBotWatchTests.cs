@@ -1,7 +1,7 @@
 using Peekbox.Game.Autopilot;
 using Peekbox.Game.Characters;
 using Peekbox.Game.Characters.HiderStates;
-using Peekbox.Tests.GameLayer.Characters;
+using Peekbox.Tests.GameLayer.Match;
 
 namespace Peekbox.Tests.GameLayer.Autopilot;
 
@@ -10,7 +10,7 @@ public sealed class StuckBotWatchTests
     [Fact]
     public void A_bot_that_has_somewhere_to_go_and_stands_five_seconds_counts_once_and_walkers_never()
     {
-        using var m = new LiveMatch();
+        using var m = LiveGame.Released();
         HiderBot pinned = m.Bot(0);
         // Its agent cannot walk, so every goal it picks stays out of reach.
         pinned.Mover!.Agent!.speed = 0f;

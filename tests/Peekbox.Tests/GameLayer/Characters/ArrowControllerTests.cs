@@ -1,5 +1,6 @@
 using Peekbox.Game.Characters;
 using Peekbox.Game.Items;
+using Peekbox.Tests.GameLayer.Match;
 
 namespace Peekbox.Tests.GameLayer.Characters;
 
@@ -56,7 +57,7 @@ public sealed class ArrowControllerTests
     [Fact]
     public void In_a_match_the_guide_shows_from_the_start_points_at_items_then_the_drop_and_round_walls()
     {
-        using var m = new LiveMatch();
+        using var m = LiveGame.Released();
         ArrowController guide = m.Scene.Player.arrow!;
         foreach (var bot in m.Map.HiderBots) ((HiderBot)bot).collectItemRange = -1f; // the items stay where the test puts them
         Assert.True(guide.IsActiving);

@@ -1,14 +1,15 @@
 using Peekbox.Game.Characters;
 using Peekbox.Game.Characters.HiderStates;
 using Peekbox.Game.Items;
+using Peekbox.Tests.GameLayer.Match;
 
 namespace Peekbox.Tests.GameLayer.Characters;
 
 public sealed class HiderBotBrainTests
 {
     /// <summary>A seeker straight above the bot, so the distance is exact.</summary>
-    private static void SeekerAt(LiveMatch m, HiderBot bot, float distance) =>
-        LiveMatch.Park(m.Map.SeekerBots[0], bot.transform.position + new Vector3(0f, distance, 0f));
+    private static void SeekerAt(LiveGame m, HiderBot bot, float distance) =>
+        LiveGame.StopSeeker(m.Map.SeekerBots[0], bot.transform.position + new Vector3(0f, distance, 0f));
 
     [Theory]
     [InlineData(0f, true)]   // exactly at the range is noticed
@@ -16,7 +17,7 @@ public sealed class HiderBotBrainTests
     [InlineData(-3f, true)]
     public void A_seeker_within_sight_range_interrupts_gathering_and_carried_items_go_to_the_drop_when_it_leaves(float beyond, bool flees)
     {
-        using var m = new LiveMatch();
+        using var m = LiveGame.Released();
         HiderBot bot = m.Bot();
         m.OnlyCollectable();
         bot.StateMachine!.ChangeState<HiderIdleState>();
@@ -41,7 +42,7 @@ public sealed class HiderBotBrainTests
         Assert.True(Vector3.Distance(start, bot.transform.position) > 0.5f, "the bot runs");
         Assert.True(bot.Collector.CanPop, "the stack stays on the carrier while it flees");
 
-        LiveMatch.Park(m.Map.SeekerBots[0]);
+        LiveGame.StopSeeker(m.Map.SeekerBots[0]);
         m.Host.Step();
         Assert.IsType<HiderIdleState>(bot.StateMachine.CurrentState);
         m.Host.Step();
@@ -51,7 +52,7 @@ public sealed class HiderBotBrainTests
     [Fact]
     public void A_seeker_too_close_to_outrun_is_waited_out_as_a_still_box_that_is_not_caught()
     {
-        using var m = new LiveMatch();
+        using var m = LiveGame.Released();
         HiderBot bot = m.Bot();
         Assert.NotNull(bot.CurrentBox);
         SeekerAt(m, bot, bot.boxRange - 0.5f);
@@ -62,7 +63,7 @@ public sealed class HiderBotBrainTests
         Assert.False(bot.Mover!.isNavmeshMoving);
         Assert.False(bot.CanBeAttack());
 
-        LiveMatch.Park(m.Map.SeekerBots[0]);
+        LiveGame.StopSeeker(m.Map.SeekerBots[0]);
         m.Host.Step(2);
         Assert.False(bot.IsBox);
         Assert.True(bot.CanBeAttack());
@@ -73,7 +74,7 @@ public sealed class HiderBotBrainTests
     [InlineData(true)]
     public void An_item_taken_by_another_hider_sends_the_bot_back_to_idle_unless_another_is_in_range(bool another)
     {
-        using var m = new LiveMatch();
+        using var m = LiveGame.Released();
         HiderBot bot = m.Bot();
         CollectableItem wanted = m.Map.CollectableItems[0], other = m.Map.CollectableItems[1];
         m.OnlyCollectable(another ? new[] { wanted, other } : new[] { wanted });
@@ -102,7 +103,7 @@ public sealed class HiderBotBrainTests
     [Fact]
     public void An_item_within_reach_is_picked_up_and_delivered_one_per_visit()
     {
-        using var m = new LiveMatch();
+        using var m = LiveGame.Released();
         HiderBot bot = m.Bot();
         CollectableItem item = m.Map.CollectableItems[0];
         m.OnlyCollectable(item);
@@ -121,7 +122,7 @@ public sealed class HiderBotBrainTests
     [InlineData(1)]
     public void The_escape_point_is_on_the_mesh_reachable_and_further_from_the_seeker_than_the_bot(int botIndex)
     {
-        using var m = new LiveMatch(seed: 11 + botIndex);
+        using var m = LiveGame.Released(seed: 11 + botIndex);
         HiderBot bot = m.Bot(botIndex);
         Vector3 at = bot.transform.position;
         Assert.True(NavMesh.SamplePosition(at + new Vector3(2.5f, 0f, 1f), out NavMeshHit near, 3f, -1));
@@ -138,7 +139,7 @@ public sealed class HiderBotBrainTests
     [Fact]
     public void A_caught_bot_leaves_after_two_and_a_half_real_seconds_but_a_bot_reused_before_then_stays()
     {
-        using var m = new LiveMatch();
+        using var m = LiveGame.Released();
         HiderBot gone = m.Bot(0), reused = m.Bot(1);
         gone.Die();
         reused.Die();
@@ -160,7 +161,7 @@ public sealed class HiderBotBrainTests
         Assert.IsNotType<HiderDisableState>(reused.StateMachine!.CurrentState);
     }
 
-    private static object Step(LiveMatch m, HiderBot bot)
+    private static object Step(LiveGame m, HiderBot bot)
     {
         m.Host.Step();
         return bot.StateMachine!.CurrentState;

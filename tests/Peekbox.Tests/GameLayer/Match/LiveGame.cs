@@ -2,25 +2,36 @@ using Peekbox.Game.Characters;
 using Peekbox.Game.Content.MainScene;
 using Peekbox.Game.Content.Maps;
 using Peekbox.Game.Data;
+using Peekbox.Game.Items;
 using Peekbox.Game.Map;
 using Peekbox.Game.Match;
 
 namespace Peekbox.Tests.GameLayer.Match;
 
 /// <summary>
-/// The whole game on a shipped map with its real actors, started straight into a mode (not the installation's first
-/// match, so no how-to panel). Tests place seekers and hiders by hand to stage a catch.
+/// The whole game on a shipped map with its real actors (not the installation's first match, so no how-to panel).
+/// Either a test plays the mode when it wants (<see cref="PlayToCountdown"/>), or <see cref="Released"/> launches the
+/// run straight into it and takes the seekers out of play. Tests place seekers and hiders by hand to stage a catch.
 /// </summary>
 public sealed class LiveGame : IDisposable
 {
+    /// <summary>Where <see cref="StopSeeker"/> leaves a seeker unless told otherwise: off the map, out of everyone's sight.</summary>
+    public static readonly Vector3 Far = new(500f, 0f, 500f);
+
     public LiveGame(string mode = "park", int seed = 11, Action<GameConfigs>? configure = null, Action<StaticDataManager>? data = null)
+        : this(mode, seed, configure, data, launchIntoMode: false)
     {
-        GameManager.ClearStaticEvents();
+    }
+
+    private LiveGame(string mode, int seed, Action<GameConfigs>? configure, Action<StaticDataManager>? data, bool launchIntoMode)
+    {
         Host = new TestHost(seed);
         Host.Engine.GetService<InputSystem>().Device = Device;
         SettingsStore.SetInt("ShowTutorial", 1);
         MapScenes.RegisterAll();
         Scene = MainSceneBuilder.Build(Host.Engine);
+        // Set before the first frame, as the start-mode option does: the run skips the home screen.
+        if (launchIntoMode) Game.StartModeId = mode;
         Host.StepUntil(() => Scene.StaticData.IsDataLoaded, 600);
         if (configure != null && Scene.StaticData.GameConfigs != null) configure(Scene.StaticData.GameConfigs);
         data?.Invoke(Scene.StaticData);
@@ -34,6 +45,29 @@ public sealed class LiveGame : IDisposable
     public GameManager Game => Scene.Game;
     public Player Player => Scene.Player;
     public MapController Map => Game.CurrentMap!;
+
+    public HiderBot Bot(int i = 0) => (HiderBot)Map.HiderBots[i];
+
+    /// <summary>
+    /// The run launched straight into <paramref name="mode"/>, stepped until the seekers are released and items lie
+    /// ready, with every seeker then stopped far away (<see cref="StopSeeker"/>) so a test can put one exactly where it wants.
+    /// </summary>
+    public static LiveGame Released(string mode = "park", int seed = 5)
+    {
+        var g = new LiveGame(mode, seed, null, null, launchIntoMode: true);
+        try
+        {
+            g.Host.StepUntil(() => g.Game.IsPlaying && g.Game.CurrentMap != null && g.Map.CollectableItems.Exists(i => i.Collectable), 2400);
+            foreach (BotSeeker s in g.Map.SeekerBots) StopSeeker(s);
+            g.Host.Step();
+            return g;
+        }
+        catch
+        {
+            g.Dispose(); // a match that never got going still tears its engine down
+            throw;
+        }
+    }
 
     /// <summary>Plays the mode and steps until its countdown runs (the hiding phase).</summary>
     public void PlayToCountdown()
@@ -60,6 +94,24 @@ public sealed class LiveGame : IDisposable
         Vector3 look = t - seeker.transform.position;
         look.Y = 0f;
         if (look.LengthSquared() > 1e-4f) seeker.transform.rotation = VectorMath.LookRotation(Vector3.Normalize(look));
+    }
+
+    /// <summary>
+    /// Ends the seeker's hunt, switches its mover off and leaves it at <paramref name="at"/> (<see cref="Far"/> by
+    /// default), where it stays; unlike <see cref="ParkSeekers"/> it no longer looks for anyone.
+    /// </summary>
+    public static void StopSeeker(BotSeeker s, Vector3? at = null)
+    {
+        s.EndGame();
+        s.Mover?.Active(false);
+        s.transform.position = at ?? Far;
+    }
+
+    /// <summary>Leaves only <paramref name="keep"/> collectable.</summary>
+    public void OnlyCollectable(params CollectableItem[] keep)
+    {
+        foreach (CollectableItem item in Map.CollectableItems)
+            if (item.Collectable && Array.IndexOf(keep, item) < 0) item.SetCollectable(false);
     }
 
     /// <summary>Hider bots stand where they are (their wandering would walk them into a staged cone).</summary>
@@ -97,10 +149,5 @@ public sealed class LiveGame : IDisposable
         else hider.transform.position = p;
     }
 
-    public void Dispose()
-    {
-        GameManager.ClearStaticEvents();
-        MapController.ClearStaticEvents();
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }
