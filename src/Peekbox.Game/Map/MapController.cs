@@ -377,7 +377,4 @@ public class MapController : MonoBehaviour
         itemScratch.Clear();
         return pick;
     }
-
-    /// <summary>Drops every subscriber of the static event; for a fresh run in the same process (tests, tools).</summary>
-    public static void ClearStaticEvents() => OnChangeHiderAliveCount = null;
 }

@@ -417,15 +417,4 @@ public class GameManager : Singleton<GameManager>
     }
 
     public void Replay() => Play(PlayingMode);
-
-    /// <summary>Drops every subscriber of the static events; for a fresh run in the same process (tests, tools).</summary>
-    public static void ClearStaticEvents()
-    {
-        OnTickTimeStartGame = null;
-        OnTickTimePlayGame = null;
-        OnCollectItem = null;
-        StartGame = null;
-        OnMapLoadFailed = null;
-        SkyboxChanged = null;
-    }
 }

@@ -62,7 +62,4 @@ public class InventoryData : BaseData
     public virtual void OnComsume()
     {
     }
-
-    /// <summary>Drops every listener; for a fresh run in the same process.</summary>
-    public static void ClearStaticEvents() => OnChangeQuantity = null;
 }

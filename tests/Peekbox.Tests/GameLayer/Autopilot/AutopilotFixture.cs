@@ -16,7 +16,6 @@ public sealed class AutopilotFixture : IDisposable
     /// <param name="ads">The desktop ad network's configuration; none (no key, ads off) unless given.</param>
     public AutopilotFixture(string mode, int seed, int matchLimit = 0, API.Ads.Desktop.DesktopAdConfig? ads = null)
     {
-        GameManager.ClearStaticEvents();
         Host = new TestHost(seed);
         Host.Engine.GetService<InputSystem>().Device = new ScriptedInputDevice { ScreenWidth = 1280, ScreenHeight = 720 };
         MapScenes.RegisterAll();
@@ -29,9 +28,5 @@ public sealed class AutopilotFixture : IDisposable
     /// <summary>Steps until <paramref name="count"/> matches are reported (at most 10 minutes of game per match).</summary>
     public void PlayMatches(int count) => Host.StepUntil(() => Reports.Count >= count, 36_000 * count);
 
-    public void Dispose()
-    {
-        GameManager.ClearStaticEvents();
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

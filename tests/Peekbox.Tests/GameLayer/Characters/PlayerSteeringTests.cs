@@ -14,7 +14,6 @@ public sealed class PlayerSteeringTests : IDisposable
 
     public PlayerSteeringTests()
     {
-        GameManager.ClearStaticEvents();
         host.Engine.GetService<InputSystem>().Device = device;
         SettingsStore.SetInt("ShowTutorial", 1); // these matches are not the first one of the installation
         MapScenes.RegisterAll();
@@ -22,11 +21,7 @@ public sealed class PlayerSteeringTests : IDisposable
         scene.Game.StartModeId = "park";
     }
 
-    public void Dispose()
-    {
-        GameManager.ClearStaticEvents();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void The_stick_moves_the_hider_on_the_mesh_while_playing_and_not_after_the_match_ends()

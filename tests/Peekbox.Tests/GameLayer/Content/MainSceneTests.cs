@@ -18,16 +18,11 @@ public sealed class MainSceneTests : IDisposable
 
     public MainSceneTests()
     {
-        GameManager.ClearStaticEvents();
         host.Engine.GetService<InputSystem>().Device = device;
         scene = MainSceneBuilder.Build(host.Engine);
     }
 
-    public void Dispose()
-    {
-        GameManager.ClearStaticEvents();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private HomeUIController Home => (HomeUIController)scene.Gui.GetGUI(UIConfig.Home)!;
 

@@ -77,9 +77,5 @@ public sealed class MatchFixture : IDisposable
         Host.StepUntil(() => Game.IsPlaying, 600);
     }
 
-    public void Dispose()
-    {
-        GameManager.ClearStaticEvents();
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

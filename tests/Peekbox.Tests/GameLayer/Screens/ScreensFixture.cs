@@ -22,7 +22,6 @@ public sealed class ScreensFixture : IDisposable
     /// </param>
     public ScreensFixture(bool adNetwork = false)
     {
-        GameManager.ClearStaticEvents();
         Host.Engine.GetService<InputSystem>().Device = Device;
         Scene = adNetwork
             ? MainSceneBuilder.Build(Host.Engine, DesktopAdConfig.Of("test-key", new DesktopAdOptions
@@ -70,9 +69,5 @@ public sealed class ScreensFixture : IDisposable
         Host.Step();
     }
 
-    public void Dispose()
-    {
-        GameManager.ClearStaticEvents();
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

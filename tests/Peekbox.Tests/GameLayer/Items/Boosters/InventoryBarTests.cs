@@ -12,13 +12,7 @@ public sealed class InventoryBarTests : IDisposable
 {
     private readonly TestHost host = new();
 
-    public InventoryBarTests() => InventoryData.ClearStaticEvents();
-
-    public void Dispose()
-    {
-        InventoryData.ClearStaticEvents();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private sealed record LimitedBar(LimitedInventoryBar Bar, Text Quantity, GameObject Plus, Timer Timer, Button Get);
 

@@ -11,17 +11,9 @@ public sealed class InventoryTests : IDisposable
     private readonly TestHost host = new(wallClockUtc: Noon);
     private readonly List<(InventoryData Inventory, bool IsAdd)> events = new();
 
-    public InventoryTests()
-    {
-        InventoryData.ClearStaticEvents();
-        InventoryData.OnChangeQuantity += (inv, add) => events.Add((inv, add));
-    }
+    public InventoryTests() => InventoryData.OnChangeQuantity += (inv, add) => events.Add((inv, add));
 
-    public void Dispose()
-    {
-        InventoryData.ClearStaticEvents();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private static LimitedInventory Hearts(int max = 5, int refill = 600) =>
         new() { ID = "hearts", defaultQuantity = 0, MaxQuantity = max, TimeRefill = refill };

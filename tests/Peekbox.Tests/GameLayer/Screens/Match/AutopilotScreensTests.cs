@@ -12,7 +12,6 @@ public sealed class AutopilotScreensTests
     [Fact]
     public void From_home_the_autopilot_plays_through_the_screens_looks_in_the_shop_and_reports_every_match()
     {
-        GameManager.ClearStaticEvents();
         using var host = new TestHost(seed: 7);
         var device = new ScriptedInputDevice { ScreenWidth = 1280, ScreenHeight = 720 };
         host.Engine.GetService<InputSystem>().Device = device;
@@ -37,6 +36,5 @@ public sealed class AutopilotScreensTests
         // Every match was started by a button (the home tile or replay) and counted once.
         Assert.Equal(5, scene.Progress.NumLevelPlay);
         Assert.Empty(host.Errors);
-        GameManager.ClearStaticEvents();
     }
 }

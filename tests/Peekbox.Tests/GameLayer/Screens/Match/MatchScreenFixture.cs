@@ -22,8 +22,6 @@ public sealed class MatchScreenFixture : IDisposable
 
     public MatchScreenFixture(bool firstMatchEver = false, TestHost? host = null)
     {
-        GameManager.ClearStaticEvents();
-        InventoryData.ClearStaticEvents();
         Host = host ?? new TestHost();
         Host.Engine.GetService<InputSystem>().Device = Device;
         if (!firstMatchEver) SettingsStore.SetInt("ShowTutorial", 1);
@@ -36,12 +34,7 @@ public sealed class MatchScreenFixture : IDisposable
         WatchVideos = true;
     }
 
-    public void Dispose()
-    {
-        GameManager.ClearStaticEvents();
-        InventoryData.ClearStaticEvents();
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
     public GameManager Game => Scene.Game;
     public GUIController Gui => Scene.Gui;
