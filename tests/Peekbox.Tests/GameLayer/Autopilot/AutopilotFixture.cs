@@ -1,11 +1,13 @@
 using Peekbox.Game.Autopilot;
 using Peekbox.Game.Content.MainScene;
 using Peekbox.Game.Content.Maps;
-using Peekbox.Game.Match;
 
 namespace Peekbox.Tests.GameLayer.Autopilot;
 
-/// <summary>The whole game in a headless engine with the autopilot playing a mode, as the executable's --autoplay does.</summary>
+/// <summary>
+/// The whole game in a headless engine with the autopilot at the controls, as the executable's --autoplay does: straight
+/// into a mode, or from the home screen on when none is given.
+/// </summary>
 public sealed class AutopilotFixture : IDisposable
 {
     public readonly TestHost Host;
@@ -14,7 +16,7 @@ public sealed class AutopilotFixture : IDisposable
     public readonly List<MatchReport> Reports = new();
 
     /// <param name="ads">The desktop ad network's configuration; none (no key, ads off) unless given.</param>
-    public AutopilotFixture(string mode, int seed, int matchLimit = 0, API.Ads.Desktop.DesktopAdConfig? ads = null)
+    public AutopilotFixture(string? mode, int seed, int matchLimit = 0, API.Ads.Desktop.DesktopAdConfig? ads = null)
     {
         Host = new TestHost(seed);
         Host.Engine.GetService<InputSystem>().Device = new ScriptedInputDevice { ScreenWidth = 1280, ScreenHeight = 720 };

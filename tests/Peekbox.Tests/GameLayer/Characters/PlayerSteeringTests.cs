@@ -1,6 +1,5 @@
 using Peekbox.Game.Content.MainScene;
 using Peekbox.Game.Content.Maps;
-using Peekbox.Game.Match;
 using VelaExtension.Common.Audio;
 
 namespace Peekbox.Tests.GameLayer.Characters;

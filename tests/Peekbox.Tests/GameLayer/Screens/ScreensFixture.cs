@@ -1,7 +1,6 @@
 using API.Ads;
 using API.Ads.Desktop;
 using Peekbox.Game.Content.MainScene;
-using Peekbox.Game.Match;
 using VelaExtension.GUI;
 
 namespace Peekbox.Tests.GameLayer.Screens;

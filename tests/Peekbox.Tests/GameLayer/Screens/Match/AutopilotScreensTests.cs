@@ -1,7 +1,6 @@
 using Peekbox.Game.Autopilot;
 using Peekbox.Game.Content.MainScene;
-using Peekbox.Game.Content.Maps;
-using Peekbox.Game.Match;
+using Peekbox.Tests.GameLayer.Autopilot;
 using VelaExtension.GUI;
 
 namespace Peekbox.Tests.GameLayer.Screens.Match;
@@ -12,17 +11,12 @@ public sealed class AutopilotScreensTests
     [Fact]
     public void From_home_the_autopilot_plays_through_the_screens_looks_in_the_shop_and_reports_every_match()
     {
-        using var host = new TestHost(seed: 7);
-        var device = new ScriptedInputDevice { ScreenWidth = 1280, ScreenHeight = 720 };
-        host.Engine.GetService<InputSystem>().Device = device;
-        MapScenes.RegisterAll();
-        MainSceneObjects scene = MainSceneBuilder.Build(host.Engine);
-        AutopilotController pilot = AutopilotController.Install(host.Engine, null, 0);
-        var reports = new List<MatchReport>();
-        pilot.MatchEnded += reports.Add;
+        using var f = new AutopilotFixture(mode: null, seed: 7);
+        MainSceneObjects scene = f.Scene;
+        List<MatchReport> reports = f.Reports;
 
         bool shop = false, home = false;
-        host.StepUntil(() =>
+        f.Host.StepUntil(() =>
         {
             GUIController gui = scene.Gui;
             shop |= gui.IsShowing(UIConfig.Shop);
@@ -35,6 +29,6 @@ public sealed class AutopilotScreensTests
         Assert.True(home, "no match ended back on the home screen");
         // Every match was started by a button (the home tile or replay) and counted once.
         Assert.Equal(5, scene.Progress.NumLevelPlay);
-        Assert.Empty(host.Errors);
+        Assert.Empty(f.Host.Errors);
     }
 }
