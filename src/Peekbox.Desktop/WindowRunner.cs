@@ -1,3 +1,5 @@
+using Peekbox.Game.Autopilot;
+using Peekbox.Game.Match;
 using Peekbox.Engine.Raylib;
 using Peekbox.Engine.Raylib.Rendering;
 using Peekbox.Engine.Raylib.Window;
@@ -37,9 +39,13 @@ public static class WindowRunner
             using var renderer = new SceneRenderer();
             using RaylibAudioOutput? audio = RaylibAudioOutput.TryStart(engine);
             GameBoot.InstallWindowInput(engine);
-            GameBoot.BuildContent(engine, options, output);
+            AutopilotController? pilot = GameBoot.BuildContent(engine, options, output);
             var host = new WindowHost(window, renderer, audio, options.Screenshot);
-            FrameLoop.Run(engine, host, options.Frames, options.Bench, output);
+            // As headless: a run of matches is measured from the end of its first, and a running match's frames
+            // are reported apart from loads and screens.
+            Func<bool>? warm = options.Frames == null && pilot != null ? () => pilot.FinishedMatches >= 1 : null;
+            Func<bool>? live = options.Bench ? static () => GameManager.Ins is { IsPlaying: true } : null;
+            FrameLoop.Run(engine, host, options.Frames, options.Bench, output, warm, live);
             if (!options.WindowGiven) WindowMemory.Save(engine.Settings, host.WindowedWidth, host.WindowedHeight, window.IsFullscreen);
             if (options.Screenshot != null && !host.ScreenshotSaved)
             {
