@@ -57,6 +57,7 @@ public static class MainSceneBuilder
         LoadingUIController loading = LoadingScreenBuilder.Build();
         TransitionGUI transition = TransitionScreenBuilder.Build();
         Peekbox.Game.UI.Screens.Connectivity.NoInternetGUI connectivity = NoInternetBuilder.Build();
+        NoticeBuilder.Build();
         // Name labels and chat bubbles over actors draw under every screen.
         Peekbox.Game.UI.WorldAnchored.FollowerTemplates.BuildLayer();
 

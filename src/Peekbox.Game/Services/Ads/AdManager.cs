@@ -33,6 +33,9 @@ public sealed class AdManager : Singleton<AdManager>
     /// <summary>The network reported the revenue of an impression of any format.</summary>
     public static event Action<AdInfo>? OnAdRevenuePaid;
 
+    /// <summary>A rewarded video was asked for while none could be shown (none loaded, or the device offline).</summary>
+    public static event Action? OnRewardedUnavailable;
+
     /// <summary>Test switch: no interstitial, banner or app-open ad, and every rewarded request pays at once.</summary>
     public bool IsCheating;
 
@@ -453,6 +456,8 @@ public sealed class AdManager : Singleton<AdManager>
             return;
         }
         if (IsAdsInited) LoadRewarded();
+        // Said before the answer, so the player learns why the press did nothing.
+        OnRewardedUnavailable?.Invoke();
         callback?.Invoke(false);
     }
 
