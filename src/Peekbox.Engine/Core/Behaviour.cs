@@ -16,6 +16,14 @@ public abstract class Behaviour : Component
     internal int updateSlot = -1;
     internal int lateUpdateSlot = -1;
 
+    /// <summary>
+    /// Which frame calls this type has, found when the behaviour is made (a clone made while a match loads), not
+    /// when it is first enabled: a part switched on mid-match (a caught hider's cage) then looks nothing up.
+    /// </summary>
+    internal readonly BehaviourTraits traits;
+
+    protected Behaviour() => traits = BehaviourTraits.Of(GetType());
+
     public bool enabled
     {
         get => isEnabled;

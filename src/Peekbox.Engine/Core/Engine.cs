@@ -231,7 +231,7 @@ public sealed class Engine : IDisposable
 
     internal void RegisterFrameCalls(Behaviour b)
     {
-        BehaviourTraits traits = BehaviourTraits.Of(b.GetType());
+        BehaviourTraits traits = b.traits;
         if (traits.HasUpdate && b.updateSlot < 0) b.updateSlot = updates.Add(b);
         if (traits.HasLateUpdate && b.lateUpdateSlot < 0) b.lateUpdateSlot = lateUpdates.Add(b);
     }

@@ -102,4 +102,33 @@ public class FrameAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>A part that is only switched on later; its type appears nowhere else, so nothing looked it up before.</summary>
+    private sealed class LatePart : MonoBehaviour
+    {
+        public int Frames;
+        protected override void Update() => Frames++;
+        protected override void LateUpdate() => Frames++;
+    }
+
+    /// <summary>
+    /// A part made inactive with its object (a caught hider's cage in a spawned model) and first switched on mid-match:
+    /// what its type needs from the frame lists was found when it was made, so switching it on and running it
+    /// allocates nothing, even the first time that type is ever switched on.
+    /// </summary>
+    [Fact]
+    public void Switching_on_a_part_made_inactive_allocates_nothing_the_first_time()
+    {
+        using var host = new TestHost();
+        BuildBusyScene(host, 20);
+        var part = host.Create("Cage");
+        part.SetActive(false);
+        LatePart late = part.AddComponent<LatePart>();
+        host.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        part.SetActive(true);
+        host.Step(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, late.Frames);
+    }
 }
