@@ -11,8 +11,9 @@ namespace Peekbox.Engine;
 /// </summary>
 public sealed class UISystem : EngineService
 {
-    private readonly List<Canvas> canvases = new();
-    private readonly List<Canvas> roots = new();
+    // Room for every screen's canvas at once, so the first time a new one shows (a catch's offer) adds without growing.
+    private readonly List<Canvas> canvases = new(64);
+    private readonly List<Canvas> roots = new(64);
     private readonly SlotList<IWorldAnchored> anchored = new(32, static (a, slot) => a.WorldAnchorSlot = slot);
     private int stamp;
     // Bumped by any UI structure change in the process; an engine lays out in full when it differs from what it saw.

@@ -127,6 +127,10 @@ public class AudioManager : Singleton<AudioManager>
     {
         base.SetUp();
         ApplyStoredLevels();
+        // The mixer's groups are looked up now, not by the first sound of each kind (the first catch's).
+        GetMixerGroup(AudioMixerGroupType.BgMusic);
+        GetMixerGroup(AudioMixerGroupType.SFX);
+        GetMixerGroup(AudioMixerGroupType.Master);
         for (int i = 0; i < defaultAudioItemAmout; i++) UnuseAudioItems.Enqueue(Park(CreateItem()));
     }
 

@@ -65,7 +65,22 @@ public class GameManager : Singleton<GameManager>
     private static AudioClip? DefaultClip(string name) =>
         string.IsNullOrEmpty(name) ? null : Resources.Load<AudioClip>("Audio/" + name);
 
-    private AudioClip? Clip(string? name) => string.IsNullOrEmpty(name) ? null : ClipResolver(name);
+    [NonSerialized] private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    [NonSerialized] private Func<string, AudioClip?>? clipsFrom;
+
+    // Found once per name (and again if the resolver is swapped): a catch's, time-up's or win's sound is asked for in
+    // the frame it happens, and finding it builds a path.
+    private AudioClip? Clip(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        if (clipsFrom != ClipResolver)
+        {
+            clips.Clear();
+            clipsFrom = ClipResolver;
+        }
+        if (!clips.TryGetValue(name, out AudioClip? clip)) clips[name] = clip = ClipResolver(name);
+        return clip;
+    }
 
     // ---- start-up ----
 
@@ -215,6 +230,8 @@ public class GameManager : Singleton<GameManager>
         AudioManager.Ins?.ChangeBGMusic(Clip(Configs.Sounds.PlayAudios.RandomElement()));
         GUIController.Ins?.ShowGUI(UIConfig.Gameplay);
         AudioManager.Ins?.ReserveForActors(CurrentMap?.AllCharacters().Count ?? 0);
+        // The sounds that end a match are found now, not in the frame of the catch, time-up or win.
+        _ = (Clip(Configs.Sounds.LoseAudio), Clip(Configs.Sounds.TimeUpAudio), Clip(Configs.Sounds.Win));
         IsPlaying = true;
         CurrentMap?.OnGameLoadCompleted();
         Tick(Configs.TimeWaitStartGame, RaiseStartTick, startPlayGame ??= StartPlayGame);

@@ -15,7 +15,10 @@ public sealed class PopupAnim : GUIAnim
     [NonSerialized] private TweenHandle fade;
     [NonSerialized] private TweenHandle pop;
     [NonSerialized] private Action? pending;
-    [NonSerialized] private Action? onDone;
+    [NonSerialized] private readonly Action onDone;
+
+    // Made with the component, not on the first opening (often a catch's frame).
+    public PopupAnim() => onDone = Done;
 
     public override void Open(Action? finish)
     {
@@ -32,7 +35,7 @@ public sealed class PopupAnim : GUIAnim
             return;
         }
         card.localScale = new Vector3(0.75f, 0.75f, 1f);
-        pop = card.TweenScale(1f, openTime).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(onDone ??= Done).SetRecyclable().Handle;
+        pop = card.TweenScale(1f, openTime).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(onDone).SetRecyclable().Handle;
     }
 
     public override void Close(Action? finish)
@@ -44,7 +47,7 @@ public sealed class PopupAnim : GUIAnim
             Done();
             return;
         }
-        fade = group.TweenFade(0f, closeTime).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(onDone ??= Done).SetRecyclable().Handle;
+        fade = group.TweenFade(0f, closeTime).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(onDone).SetRecyclable().Handle;
     }
 
     private void Stop(Action? next)

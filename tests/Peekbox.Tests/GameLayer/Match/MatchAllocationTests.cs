@@ -106,4 +106,38 @@ public class MatchAllocationTests
         Assert.Same(prepared, gui.GetGUI(screen));
         Assert.False(gui.IsShowing(screen));
     }
+
+    /// <summary>
+    /// The first catch of a fresh run, the user's hider seen by a seeker in the first match: the frame it happens in
+    /// drops the cage and stars, plays the sound, stops the match and opens the revive offer with its animation, and
+    /// allocates nothing (its screen, sound, cage and records were all made while the match loaded). Nor do the
+    /// frames after it, while the offer waits.
+    /// </summary>
+    [Fact]
+    public void The_first_catch_of_a_fresh_run_allocates_nothing_in_its_frame()
+    {
+        using var g = new LiveGame(seed: 54);
+        g.PlayToCountdown();
+        g.StepToStart();
+        g.HoldBots();
+        g.ParkSeekers();
+        g.Host.StepSeconds(1f);
+        g.Face(g.Map.SeekerBots[0], g.Player, 2.5f);
+        long bytes = 0;
+        int frames = 0;
+        for (; frames < 60 && g.Player.IsAlive; frames++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            g.Host.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.False(g.Player.IsAlive);
+        Assert.False(g.Game.IsPlaying);
+        Assert.True(g.Scene.Gui.IsShowing(UIConfig.Revive));
+        Assert.Equal(0, bytes);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        g.Host.StepSeconds(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - after);
+        Assert.True(frames >= 1);
+    }
 }
