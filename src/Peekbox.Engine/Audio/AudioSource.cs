@@ -176,6 +176,18 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Holds every voice where it is; <see cref="isPlaying"/> turns false.</summary>
+    /// <summary>True while a voice is held by <see cref="Pause"/>: not playing, yet not over either.</summary>
+    public bool isPaused
+    {
+        get
+        {
+            if (main != null && main.IsPaused) return true;
+            for (int i = 0; i < shots.Count; i++)
+                if (shots[i].IsPaused) return true;
+            return false;
+        }
+    }
+
     public void Pause() => SetPaused(true);
 
     public void UnPause() => SetPaused(false);

@@ -70,7 +70,8 @@ public class AudioItem : MonoBehaviour
     {
         AudioClip? clip = onceClip;
         if (clip == null || LiveSource is not { } s) return;
-        if (Math.Abs(clip.length - s.time) >= EndTolerance && (s.isPlaying || paused)) return;
+        // Held by a pause of its source (the pause screen holds every effect) is not over either.
+        if (Math.Abs(clip.length - s.time) >= EndTolerance && (s.isPlaying || paused || s.isPaused)) return;
         onceClip = null;
         Action? done = finished;
         finished = null;

@@ -128,6 +128,29 @@ public class AudioManagerTests
         Assert.Equal(3 + actors, m.IdleItemCount);
     }
 
+    /// <summary>
+    /// The pause screen holds every effect by pausing its source: a one-shot held so is not over, keeps its item,
+    /// and carries on to its end once let go (it was taken for ended, sent back to the pool and cut).
+    /// </summary>
+    [Fact]
+    public void A_one_shot_held_by_a_pause_of_its_source_keeps_its_item_and_ends_after_it_is_let_go()
+    {
+        using var host = new TestHost();
+        var m = Make(host, 2);
+        AudioItem? item = m.PlaySound(Clip("call", 0.5f), AudioMixerGroupType.SFX, false);
+        Assert.NotNull(item);
+        item!.OnCompleted(item.RecycleAction);
+        host.StepSeconds(0.2f);
+        item.Source.Pause();
+        host.StepSeconds(1f);
+        Assert.Equal(1, m.IdleItemCount);
+        Assert.True(item.gameObject.activeSelf);
+        item.Source.UnPause();
+        Assert.True(item.IsPlaying);
+        host.StepSeconds(0.4f);
+        Assert.Equal(2, m.IdleItemCount);
+    }
+
     [Theory]
     [InlineData("voices busy")]
     [InlineData("clip under 10 ms")]
