@@ -108,36 +108,39 @@ public class MatchAllocationTests
     }
 
     /// <summary>
-    /// The first catch of a fresh run, the user's hider seen by a seeker in the first match: the frame it happens in
-    /// drops the cage and stars, plays the sound, stops the match and opens the revive offer with its animation, and
-    /// allocates nothing (its screen, sound, cage and records were all made while the match loaded). Nor do the
-    /// frames after it, while the offer waits.
+    /// The first stop of a fresh run's first match, each its own way: the user's hider seen by a seeker, the clock
+    /// running out, the pause button. The frame it happens in (the cage and stars, the sound, the offer or pause
+    /// screen with its animation) allocates nothing: all of it was made while the match loaded. Nor do the frames
+    /// after it, while the screen waits.
     /// </summary>
-    [Fact]
-    public void The_first_catch_of_a_fresh_run_allocates_nothing_in_its_frame()
+    [Theory]
+    [InlineData(Stop.Caught, UIConfig.Revive)]
+    [InlineData(Stop.TimeUp, UIConfig.AddTime)]
+    [InlineData(Stop.Paused, UIConfig.Pause)]
+    public void The_first_stop_of_a_fresh_run_allocates_nothing_in_its_frame(Stop stop, string screen)
     {
         using var g = new LiveGame(seed: 54);
+        if (stop == Stop.TimeUp) g.Mode.MapConfigs.PlayTime = 3;
         g.PlayToCountdown();
         g.StepToStart();
         g.HoldBots();
         g.ParkSeekers();
         g.Host.StepSeconds(1f);
-        g.Face(g.Map.SeekerBots[0], g.Player, 2.5f);
+        if (stop == Stop.Caught) g.Face(g.Map.SeekerBots[0], g.Player, 2.5f);
         long bytes = 0;
         int frames = 0;
-        for (; frames < 60 && g.Player.IsAlive; frames++)
+        for (; frames < 240 && !g.Scene.Gui.IsShowing(screen); frames++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            if (stop == Stop.Paused && frames == 10) g.Scene.Gui.GetGUI<GameplayUIController>(UIConfig.Gameplay)!.OnSettingButtonClick();
             g.Host.Step();
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.False(g.Player.IsAlive);
-        Assert.False(g.Game.IsPlaying);
-        Assert.True(g.Scene.Gui.IsShowing(UIConfig.Revive));
+        Assert.True(g.Scene.Gui.IsShowing(screen), $"{screen} never opened");
+        Assert.Equal(stop == Stop.Caught, !g.Player.IsAlive);
         Assert.Equal(0, bytes);
         long after = GC.GetAllocatedBytesForCurrentThread();
         g.Host.StepSeconds(1f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - after);
-        Assert.True(frames >= 1);
     }
 }

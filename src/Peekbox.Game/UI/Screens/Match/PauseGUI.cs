@@ -14,7 +14,8 @@ public class PauseGUI : BasePopupGUI
     public Button? homeButton;
 
     [NonSerialized] private Action? onHome;
-    [NonSerialized] private readonly List<AudioSource> held = new();
+    // Room for every voice there can be, so pausing a noisy moment holds them without growing the list.
+    [NonSerialized] private readonly List<AudioSource> held = new(AudioSystem.DefaultMaxVoices);
 
     public override void SetUp()
     {
