@@ -33,7 +33,10 @@ public class GameManager : Singleton<GameManager>
     [NonSerialized] private Action<int>? tickCall;
     [NonSerialized] private Action? tickFinish, onTickSecond, startPlayGame, onTimeUp;
     [NonSerialized] private Coroutine? loadRoutine;
-    [NonSerialized] private Coroutine? winRoutine;
+    // The 2-second wait before the win pop-up: a pooled game-time call, so the winning frame starts no routine.
+    [NonSerialized] private TweenHandle winDelay;
+    [NonSerialized] private bool winPending;
+    [NonSerialized] private Action? showWinAfterDelay;
     [NonSerialized] private int tickTime;
     [NonSerialized] private int revivedCount;
     [NonSerialized] private int addTimeCount;
@@ -325,13 +328,15 @@ public class GameManager : Singleton<GameManager>
         PlayingMode?.AddWin();
         CurrentMap?.WinGame();
         CancelWinPopup();
-        winRoutine = StartCoroutine(IEShowWinPopup());
+        winPending = true;
+        winDelay = Tween.DelayedCall(2f, showWinAfterDelay ??= ShowWinAfterDelay, ignoreTimeScale: false)
+            .SetTarget(this).SetRecyclable().Handle;
     }
 
-    private IEnumerator IEShowWinPopup()
+    private void ShowWinAfterDelay()
     {
-        yield return new WaitForSeconds(2f);
-        winRoutine = null;
+        winPending = false;
+        winDelay = default;
         ShowWinPopup();
     }
 
@@ -341,7 +346,7 @@ public class GameManager : Singleton<GameManager>
     /// </summary>
     private void PayPendingWin()
     {
-        if (winRoutine == null) return;
+        if (!winPending) return;
         ModeData? mode = PlayingMode;
         DynamicDataManager? progress = DynamicDataManager.Ins;
         if (mode == null || progress == null) return;
@@ -351,8 +356,9 @@ public class GameManager : Singleton<GameManager>
 
     private void CancelWinPopup()
     {
-        if (winRoutine != null) StopCoroutine(winRoutine);
-        winRoutine = null;
+        winDelay.Kill();
+        winDelay = default;
+        winPending = false;
     }
 
     public void ShowWinPopup()
