@@ -175,7 +175,6 @@ public sealed class AudioSource : Behaviour
         restSeconds = 0;
     }
 
-    /// <summary>Holds every voice where it is; <see cref="isPlaying"/> turns false.</summary>
     /// <summary>True while a voice is held by <see cref="Pause"/>: not playing, yet not over either.</summary>
     public bool isPaused
     {
@@ -188,6 +187,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Holds every voice where it is; <see cref="isPlaying"/> turns false.</summary>
     public void Pause() => SetPaused(true);
 
     public void UnPause() => SetPaused(false);

@@ -79,7 +79,9 @@ public sealed class AudioSystem : EngineService
     /// <summary>Ends a voice at once (stop, restart, deactivation). The caller drops its reference.</summary>
     internal void Release(AudioVoice v)
     {
-        int i = voices.IndexOf(v);
+        // By reference: IndexOf would make the type's equality comparer on the first sound ever stopped.
+        int i = voices.Count - 1;
+        while (i >= 0 && !ReferenceEquals(voices[i], v)) i--;
         if (i < 0) return;
         voices.RemoveAt(i);
         v.Clear();

@@ -109,13 +109,14 @@ public class MatchAllocationTests
 
     /// <summary>
     /// The first stop of a fresh run's first match, each its own way: the user's hider seen by a seeker, the clock
-    /// running out. The frame it happens in (the cage and stars, the sound, the offer screen with its animation)
-    /// allocates nothing: all of it was made while the match loaded. Nor do the frames after it, while the offer
-    /// waits.
+    /// running out, the pause button. The frame it happens in (the cage and stars, the sound, the offer or pause
+    /// screen with its animation) allocates nothing: all of it was made while the match loaded. Nor do the frames
+    /// after it, while the screen waits (the button's click sound ends then, the first sound of the run stopped).
     /// </summary>
     [Theory]
     [InlineData(Stop.Caught, UIConfig.Revive)]
     [InlineData(Stop.TimeUp, UIConfig.AddTime)]
+    [InlineData(Stop.Paused, UIConfig.Pause)]
     public void The_first_stop_of_a_fresh_run_allocates_nothing_in_its_frame(Stop stop, string screen)
     {
         using var g = new LiveGame(seed: 54);
@@ -131,6 +132,7 @@ public class MatchAllocationTests
         for (; frames < 240 && !g.Scene.Gui.IsShowing(screen); frames++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            if (stop == Stop.Paused && frames == 10) g.Scene.Gui.GetGUI<GameplayUIController>(UIConfig.Gameplay)!.OnSettingButtonClick();
             g.Host.Step();
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
