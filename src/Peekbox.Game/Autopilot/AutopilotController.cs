@@ -301,8 +301,10 @@ public sealed class AutopilotController : MonoBehaviour
         popupSince = -1f;
         if (gui.GetGUI<HomeUIController>(UIConfig.Home) is { listMode: { } list } home && home.IsOpen)
         {
-            // Now and then the player looks in the shop before the next match.
-            if (FinishedMatches % ShopEvery == ShopEvery - 1 && shopVisitedAt != FinishedMatches && home.skinButton != null)
+            // Now and then the player looks in the shop before the next match: on the first visit home once a few
+            // matches went by, whether or not the last of them ended at home.
+            int shopDue = shopVisitedAt < 0 ? ShopEvery - 1 : shopVisitedAt + ShopEvery;
+            if (FinishedMatches >= shopDue && home.skinButton != null)
             {
                 if (hands.Press(device, home.skinButton)) shopVisitedAt = FinishedMatches;
                 return;

@@ -27,6 +27,7 @@ public class BotSeeker : Character
     [NonSerialized] private SeekerAnimator? mainAnimator;
     [NonSerialized] private Vector3 chaseAnchor;
     [NonSerialized] private float chaseStill;
+    [NonSerialized] private float chaseRestUntil;
     [NonSerialized] private SeekerModel? currentModel;
     [NonSerialized] private SeekerData? currentData;
     [NonSerialized] private BotMover? mover;
@@ -101,6 +102,8 @@ public class BotSeeker : Character
         // Room for every hider of the match in the search list, so a crowd in the open never grows it.
         if (GameManager.Ins?.CurrentMap is { } map) attackable.EnsureCapacity(map.HiderBots.Count + 1);
         findHiderCaller.SetNextTime(0f);
+        chaseStill = 0f;
+        chaseRestUntil = 0f;
         if (mover != null && spawnPos != null)
         {
             mover.Active(true);
@@ -158,7 +161,9 @@ public class BotSeeker : Character
         if (mover == null) return;
         if (isPlaying)
         {
-            if (findHiderCaller.Call())
+            // Resting after a pinned chase: it wanders, and looks for hiders again once the rest is over.
+            if (Time.time < chaseRestUntil) nearestHider = null;
+            else if (findHiderCaller.Call())
             {
                 MapController? map = GameManager.Ins?.CurrentMap;
                 attackable.Clear();
@@ -222,8 +227,13 @@ public class BotSeeker : Character
         chaseStill += Time.deltaTime;
         if (chaseStill < BotMover.StuckSeconds) return false;
         chaseStill = 0f;
+        // Walk somewhere else for a while first: picking the same hider again at once pins it in the same spot.
+        chaseRestUntil = Time.time + ChaseRestSeconds;
         return true;
     }
+
+    /// <summary>Seconds a seeker whose chase got pinned wanders before it chases again.</summary>
+    public const float ChaseRestSeconds = 2.5f;
 
     /// <summary>How far the chased hider may move before the seeker re-aims, units.</summary>
     public const float ChaseSlack = 0.3f;
