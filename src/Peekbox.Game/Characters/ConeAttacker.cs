@@ -13,8 +13,7 @@ public class ConeAttacker : CharacterAttacker
     public float catchAngle = 35f;
     public int numOfRay = 12;
 
-    // Sized up front: a dictionary makes its tables on the first add, which would be a seeker's first catch.
-    [NonSerialized] private readonly Dictionary<int, IAttackableObject> catchedObject = new(64);
+    [NonSerialized] private readonly Dictionary<int, IAttackableObject> catchedObject = new();
     [NonSerialized] private readonly List<Vector3> directions = new(16);
     [NonSerialized] private readonly List<IAttackableObject> attacking = new(4);
 

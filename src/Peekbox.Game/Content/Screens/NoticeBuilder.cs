@@ -11,7 +11,7 @@ namespace Peekbox.Game.Content.Screens;
 public static class NoticeBuilder
 {
     public const int SortingOrder = ScreenOrder.Curtain - 10;
-    public static readonly Vector2 Size = new(580, 56);
+    public static readonly Vector2 Size = new(580, 50);
 
     public static NoticeGUI Build()
     {
@@ -22,14 +22,14 @@ public static class NoticeBuilder
         // Above the banner while one shows, as every screen's content is.
         RectTransform safe = UiKit.Stretch(UiKit.Node("Safe", root.transform));
         safe.gameObject.AddComponent<API.Ads.BannerInset>();
-        RectTransform pill = UiKit.Place(UiKit.Node("Pill", safe), UiKit.Bottom, new Vector2(0, 44), Size);
+        RectTransform pill = UiKit.Place(UiKit.Node("Pill", safe), UiKit.Bottom, new Vector2(0, 20), Size);
         CanvasGroup group = pill.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         group.interactable = false;
         Image back = UiKit.Image(pill, "Back", UiSprites.Pill((int)Size.Y), UiPalette.Navy.WithAlpha(0.95f));
         back.type = ImageType.Sliced;
         UiKit.Stretch(back.rectTransform);
-        Text line = UiKit.Label(pill, "Line", NoticeGUI.NoVideoText, 24, Color.white);
+        Text line = UiKit.Label(pill, "Line", NoticeGUI.NoVideoText, 22, Color.white);
         UiKit.Stretch(line.rectTransform, 28, 0, 28, 0);
 
         NoticeGUI notice = root.AddComponent<NoticeGUI>();

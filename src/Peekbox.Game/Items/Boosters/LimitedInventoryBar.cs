@@ -27,7 +27,6 @@ public class LimitedInventoryBar : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (inventoryData != null) HeartTimer?.WarmTexts(inventoryData.TimeRefill);
         CalculateHeart();
         onChange ??= OnChangeQuantity;
         InventoryData.OnChangeQuantity -= onChange;

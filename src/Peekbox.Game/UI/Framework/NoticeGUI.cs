@@ -55,8 +55,7 @@ public class NoticeGUI : Singleton<NoticeGUI>
         line.text = text;
         hold.Kill();
         fade.Kill();
-        fade = Tween.To(group, static g => g.alpha, static (g, a) => g.alpha = a, 1f, FadeSeconds)
-            .SetUpdate(true).SetRecyclable().Handle;
+        fade = group.TweenFade(1f, FadeSeconds).SetUpdate(true).SetRecyclable().Handle;
         onHoldOver ??= HoldOver;
         hold = Tween.DelayedCall(FadeSeconds + HoldSeconds, onHoldOver).SetTarget(this).SetRecyclable().Handle;
     }
@@ -67,7 +66,6 @@ public class NoticeGUI : Singleton<NoticeGUI>
         Showing = null;
         if (group == null) return;
         fade.Kill();
-        fade = Tween.To(group, static g => g.alpha, static (g, a) => g.alpha = a, 0f, FadeSeconds)
-            .SetUpdate(true).SetRecyclable().Handle;
+        fade = group.TweenFade(0f, FadeSeconds).SetUpdate(true).SetRecyclable().Handle;
     }
 }

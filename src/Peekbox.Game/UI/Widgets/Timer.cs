@@ -68,17 +68,6 @@ public class Timer : MonoBehaviour
 
     public void SetType(TimerType newType) => type = newType;
 
-    /// <summary>
-    /// Makes the texts of a countdown of up to <paramref name="maxSeconds"/> ahead (the minute and plain forms are
-    /// kept once made), so a countdown started in play allocates nothing as it ticks.
-    /// </summary>
-    public void WarmTexts(int maxSeconds)
-    {
-        if (type == TimerType.hour) return;
-        int top = Math.Min(Math.Max(0, maxSeconds), type == TimerType.second ? 999 : 3599);
-        for (int s = 0; s <= top; s++) GetCountDownFormat(s, type);
-    }
-
     public static string GetCountDownFormat(int second, TimerType type) => type switch
     {
         TimerType.hour => DateTimeExtension.GetHourFormat(second),

@@ -150,7 +150,7 @@ public class GameplayUIController : BaseGUI
         MapController? map = game?.CurrentMap;
         int hiders = (map?.HiderBots.Count ?? 0) + 1;
         OnChangeHiderAliveCount(map?.aliveHiderCount ?? 0, hiders);
-        WarmTexts(mode?.MapConfigs.PlayTime ?? 0, mode?.MapConfigs.NumCollectableItem ?? 0, hiders);
+        WarmTexts(mode?.MapConfigs.NumCollectableItem ?? 0, hiders);
         // The first match of an installation stops here until the player has read how to play.
         tutorial?.CheckShow();
         timePlayTicked = 0;
@@ -311,17 +311,13 @@ public class GameplayUIController : BaseGUI
     }
 
     /// <summary>
-    /// Makes every text the match can show (each second of its timer and the extra time, each count) while it
-    /// loads, so the first time a value shows in play allocates nothing.
+    /// Makes every count text the match can show while it loads, so the first time a value shows in play allocates
+    /// nothing (clock and countdown texts are all made with the first one).
     /// </summary>
-    private static void WarmTexts(int playTime, int items, int hiders)
+    private static void WarmTexts(int items, int hiders)
     {
-        int seconds = Math.Min(Math.Max(playTime, AddTimeGUI.BonusSeconds), 3599);
-        for (int s = 0; s <= seconds; s++) DateTimeExtension.GetMinuteFormat(s);
         for (int i = 0; i <= items; i++) CountText.Of(i, items);
         for (int h = 0; h <= hiders; h++) CountText.Of(h, hiders);
-        // Countdowns on the HUD and the pop-ups show plain seconds.
-        for (int c = 0; c <= 99; c++) DateTimeExtension.GetPlainSeconds(c);
     }
 
     private void HideCountdown()
